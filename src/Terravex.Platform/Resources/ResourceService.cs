@@ -113,7 +113,7 @@ public sealed class ResourceService
         while (_pending.TryDequeue(out var request, out _))
         {
             Serve(request);
-            if (budget != TimeSpan.MaxValue && Stopwatch.GetElapsedTime(started) >= budget)
+            if (Stopwatch.GetElapsedTime(started) >= budget)
             {
                 break;
             }
