@@ -20,9 +20,8 @@ public sealed class BinaryTablesGenerator : IContentGenerator
     private static void Verify(string tableName, string text, byte[] bytes)
     {
         Type rowType = DataTableRows.RowType(tableName);
-        GameDataRow Create() => (GameDataRow)Activator.CreateInstance(rowType)!;
-        IReadOnlyList<GameDataRow> fromText = DataTableRows.ParseText(tableName, text, Create);
-        IReadOnlyList<GameDataRow> fromBinary = DataTableRows.ParseBinary(tableName, bytes, Create);
+        var fromText = DataTableRows.ParseText(tableName, rowType, text).Cast<GameDataRow>().ToList();
+        var fromBinary = DataTableRows.ParseBinary(tableName, rowType, bytes).Cast<GameDataRow>().ToList();
         if (fromText.Count != fromBinary.Count)
         {
             throw new ContentException($"Table '{tableName}': {fromText.Count} text rows but {fromBinary.Count} binary rows.");

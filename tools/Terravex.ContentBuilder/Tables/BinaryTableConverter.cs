@@ -1,5 +1,4 @@
 using System.Text;
-using Terravex.Data;
 
 namespace Terravex.ContentBuilder.Tables;
 
@@ -8,30 +7,17 @@ public static class BinaryTableConverter
 {
     public static byte[] Convert(string tableName, string text)
     {
-        Type rowType = DataTableRows.RowType(tableName);
+        Type transcoded = typeof(TranscodedRow<>).MakeGenericType(DataTableRows.RowType(tableName));
         using var table = new MemoryStream();
-        using var tableWriter = new BinaryWriter(table, Encoding.UTF8);
-        foreach ((int lineNumber, string line) in TableText.Rows(text))
+        using var writer = new BinaryWriter(table, Encoding.UTF8);
+        foreach (object row in DataTableRows.ParseText(tableName, transcoded, text))
         {
-            var row = (GameDataRow)Activator.CreateInstance(rowType)!;
-            using var record = new MemoryStream();
-            using (var writer = new BinaryWriter(record, Encoding.UTF8, leaveOpen: true))
-            {
-                try
-                {
-                    row.Read(new TranscodingRowReader(new TextDataRowReader(line, row.HasCommentColumn), writer));
-                }
-                catch (FormatException e)
-                {
-                    throw new ContentException($"Table '{tableName}', line {lineNumber}: {e.Message}", e);
-                }
-            }
-
-            tableWriter.Write7BitEncodedInt((int)record.Length);
-            tableWriter.Write(record.GetBuffer(), 0, (int)record.Length);
+            byte[] record = (byte[])transcoded.GetProperty(nameof(TranscodedRow<DRLevel>.Record))!.GetValue(row)!;
+            writer.Write7BitEncodedInt(record.Length);
+            writer.Write(record);
         }
 
-        tableWriter.Flush();
+        writer.Flush();
         return table.ToArray();
     }
 }
