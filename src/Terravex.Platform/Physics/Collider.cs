@@ -65,23 +65,23 @@ public abstract class Collider : Component
 
     internal abstract CollisionShape ComputeShape();
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         ListenToTransform(true);
         Physics = SceneObject.World.Physics;
         Physics.Register(this);
     }
 
-    protected internal sealed override void OnDisable()
+    protected sealed override void OnDisable()
     {
         ListenToTransform(false);
         Physics?.Unregister(this);
         Physics = null;
     }
 
-    protected internal sealed override void OnTransformChanged() => MarkChanged();
+    protected sealed override void OnTransformChanged() => MarkChanged();
 
-    protected internal sealed override void OnLayerChanged() => MarkChanged();
+    protected sealed override void OnLayerChanged() => MarkChanged();
 
     /// <summary>Tells physics that the volume's shape changed.</summary>
     protected void MarkChanged() => Physics?.MarkChanged(this);

@@ -162,14 +162,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (isEnter)
-            {
-                component.OnTriggerEnter(other);
-            }
-            else
-            {
-                component.OnTriggerExit(other);
-            }
+            component.RunTrigger(other, isEnter);
         }
     }
 }

@@ -98,11 +98,11 @@ public sealed class Rigidbody : Component
         _angularVelocity = angularVelocity;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         WakeUp();
         SceneObject.World.Physics.Register(this);
     }
 
-    protected internal override void OnDisable() => SceneObject.World.Physics.Unregister(this);
+    protected override void OnDisable() => SceneObject.World.Physics.Unregister(this);
 }

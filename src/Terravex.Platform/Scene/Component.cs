@@ -61,51 +61,51 @@ public abstract class Component
 
     internal bool IsDestroyed { get; set; }
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update(float elapseSeconds, float realElapseSeconds)
+    protected virtual void Update(float elapseSeconds, float realElapseSeconds)
     {
     }
 
-    protected internal virtual void LateUpdate(float elapseSeconds, float realElapseSeconds)
+    protected virtual void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>Called by physics when a trigger pair involving this object's colliders begins.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
     /// <summary>Called by physics when such a pair ends, also when a side is switched off, moved away or destroyed.</summary>
-    protected internal virtual void OnTriggerExit(Collider other)
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 
     /// <summary>Called after the object's layer changed.</summary>
-    protected internal virtual void OnLayerChanged()
+    protected virtual void OnLayerChanged()
     {
     }
 
     /// <summary>Called when the world placement of the object may have changed, once listening.</summary>
-    protected internal virtual void OnTransformChanged()
+    protected virtual void OnTransformChanged()
     {
     }
 
@@ -113,4 +113,34 @@ public abstract class Component
     protected void ListenToTransform(bool listen) => SceneObject.ListenToTransform(this, listen);
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void RunAwake() => Awake();
+
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate(float elapseSeconds, float realElapseSeconds) => Update(elapseSeconds, realElapseSeconds);
+
+    internal void RunLateUpdate(float elapseSeconds, float realElapseSeconds) => LateUpdate(elapseSeconds, realElapseSeconds);
+
+    internal void RunOnDisable() => OnDisable();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunTrigger(Collider other, bool isEnter)
+    {
+        if (isEnter)
+        {
+            OnTriggerEnter(other);
+        }
+        else
+        {
+            OnTriggerExit(other);
+        }
+    }
+
+    internal void RunOnLayerChanged() => OnLayerChanged();
+
+    internal void RunOnTransformChanged() => OnTransformChanged();
 }

@@ -13,9 +13,9 @@ internal readonly record struct ComponentHooks(bool HasStart, bool HasUpdate, bo
     public bool NeedsStart => HasStart || IsUpdatable;
 
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentHooks(
-        Overrides(t, nameof(Component.Start), Type.EmptyTypes),
-        Overrides(t, nameof(Component.Update), [typeof(float), typeof(float)]),
-        Overrides(t, nameof(Component.LateUpdate), [typeof(float), typeof(float)])));
+        Overrides(t, "Start", Type.EmptyTypes),
+        Overrides(t, "Update", [typeof(float), typeof(float)]),
+        Overrides(t, "LateUpdate", [typeof(float), typeof(float)])));
 
     private static bool Overrides(Type type, string name, Type[] parameters)
     {

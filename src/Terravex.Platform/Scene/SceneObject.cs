@@ -48,7 +48,7 @@ public sealed class SceneObject
             _layer = value;
             foreach (var component in _components)
             {
-                component.OnLayerChanged();
+                component.RunOnLayerChanged();
             }
         }
     }
@@ -227,7 +227,7 @@ public sealed class SceneObject
 
         foreach (var listener in _transformListeners)
         {
-            listener.OnTransformChanged();
+            listener.RunOnTransformChanged();
         }
     }
 

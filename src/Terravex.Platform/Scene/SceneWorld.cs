@@ -213,7 +213,7 @@ public sealed class SceneWorld
                 var component = _updatables[i];
                 if (component.IsStarted && component.IsActiveAndEnabled)
                 {
-                    component.Update(elapseSeconds, realElapseSeconds);
+                    component.RunUpdate(elapseSeconds, realElapseSeconds);
                 }
             }
         }
@@ -235,7 +235,7 @@ public sealed class SceneWorld
                 var component = _updatables[i];
                 if (component.IsStarted && component.IsActiveAndEnabled)
                 {
-                    component.LateUpdate(elapseSeconds, realElapseSeconds);
+                    component.RunLateUpdate(elapseSeconds, realElapseSeconds);
                 }
             }
         }
@@ -260,7 +260,7 @@ public sealed class SceneWorld
                 (_phaseDepth > 0 ? _pendingUpdatables : _updatables).Add(component);
             }
 
-            component.Awake();
+            component.RunAwake();
         }
 
         if (component.IsActiveAndEnabled)
@@ -279,7 +279,7 @@ public sealed class SceneWorld
         }
 
         component.IsEnabledCalled = true;
-        component.OnEnable();
+        component.RunOnEnable();
         if (!component.IsStarted && !component.IsStartQueued && ComponentHooks.Of(component.GetType()).NeedsStart)
         {
             component.IsStartQueued = true;
@@ -295,7 +295,7 @@ public sealed class SceneWorld
         }
 
         component.IsEnabledCalled = false;
-        component.OnDisable();
+        component.RunOnDisable();
     }
 
     private void RunPendingStarts()
@@ -307,7 +307,7 @@ public sealed class SceneWorld
             if (component.IsActiveAndEnabled && !component.IsStarted)
             {
                 component.IsStarted = true;
-                component.Start();
+                component.RunStart();
             }
         }
 
@@ -386,7 +386,7 @@ public sealed class SceneWorld
             if (component.IsAwake && !component.IsDestroyed)
             {
                 component.IsDestroyed = true;
-                component.OnDestroy();
+                component.RunOnDestroy();
             }
 
             component.IsDestroyed = true;
