@@ -174,7 +174,6 @@ internal sealed class Fsm<TOwner> : IFsm<TOwner>, IFsmDriver where TOwner : clas
             {
                 if (++applied > MaxChainedChanges)
                 {
-                    _pendingChanges.Clear();
                     throw new InvalidOperationException(
                         $"Machine '{Name}' kept changing state from its enters and leaves; stopped in '{CurrentState?.GetType().Name}'.");
                 }
@@ -184,6 +183,8 @@ internal sealed class Fsm<TOwner> : IFsm<TOwner>, IFsmDriver where TOwner : clas
         }
         finally
         {
+            // After a throwing enter or leave, requests it queued must not leak into the next change.
+            _pendingChanges.Clear();
             _changing = false;
             _leaving = null;
         }

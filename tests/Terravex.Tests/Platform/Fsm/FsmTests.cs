@@ -142,6 +142,25 @@ public sealed class FsmTests
     }
 
     [Fact]
+    public void A_throwing_enter_leaves_the_machine_usable_and_drops_the_changes_it_requested()
+    {
+        var fsm = Create();
+        fsm.Start<A>();
+        _b.Entered = f =>
+        {
+            f.ChangeState<A>();
+            throw new InvalidOperationException("enter failed");
+        };
+
+        Assert.Throws<InvalidOperationException>(() => fsm.ChangeState<B>());
+        Assert.Same(_b, fsm.CurrentState);
+
+        _owner.Calls.Clear();
+        fsm.ChangeState<C>();
+        Assert.Equal(["leave B", "enter C"], _owner.Calls);
+    }
+
+    [Fact]
     public void Handlers_of_queued_and_immediate_events_change_state_directly()
     {
         var bus = new EventBus(new Logger());

@@ -1,0 +1,35 @@
+namespace Terravex.Platform.Tweening;
+
+/// <summary>Shapes of the progress curve of a tween; see <see cref="EaseFunctions"/>.</summary>
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InBack,
+    OutBack,
+    InOutBack,
+    InElastic,
+    OutElastic,
+    InOutElastic,
+    InBounce,
+    OutBounce,
+    InOutBounce,
+    Flash,
+    InFlash,
+    OutFlash,
+    InOutFlash,
+}
