@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Terravex.Platform.Physics;
+
+/// <summary>Exact tests between shapes: separating axes for boxes, closest points for spheres, slabs for rays.</summary>
+internal static class Narrowphase
+{
+    private const float AxisEpsilon = 1e-8f;
+
+    public static bool Overlaps(in CollisionShape a, in CollisionShape b) =>
+        a.Bounds.Intersects(b.Bounds) && Penetration(a, b, out _, out _);
+
+    /// <summary>
+    /// True when the shapes overlap; <paramref name="normal"/> is the unit direction that moves
+    /// <paramref name="a"/> out of <paramref name="b"/> by <paramref name="depth"/>.
+    /// </summary>
+    public static bool Penetration(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
+    {
+        if (a.Kind == ShapeKind.Box)
+        {
+            if (b.Kind == ShapeKind.Box)
+            {
+                return BoxBox(a, b, out normal, out depth);
+            }
+
+            bool hit = SphereBox(b, a, out normal, out depth);
+            normal = -normal;
+            return hit;
+        }
+
+        return b.Kind == ShapeKind.Box ? SphereBox(a, b, out normal, out depth) : SphereSphere(a, b, out normal, out depth);
+    }
+
+    /// <summary>Distance along a unit direction to the first surface in front of the origin; origins inside a shape miss it.</summary>
+    public static bool Raycast(in CollisionShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        return shape.Kind == ShapeKind.Box
+            ? RayBox(shape, origin, direction, maxDistance, out distance, out normal)
+            : RaySphere(shape, origin, direction, maxDistance, out distance, out normal);
+    }
+
+    private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
+    {
+        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
+        var offset = a.Center - b.Center;
+        normal = Vector3.UnitY;
+        depth = float.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            if (!TestAxis(axesA[i], a, b, offset, ref normal, ref depth) || !TestAxis(axesB[i], a, b, offset, ref normal, ref depth))
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(axesA[i], axesB[j]);
+                float lengthSquared = axis.LengthSquared();
+                if (lengthSquared > AxisEpsilon && !TestAxis(axis / MathF.Sqrt(lengthSquared), a, b, offset, ref normal, ref depth))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TestAxis(Vector3 axis, in CollisionShape a, in CollisionShape b, Vector3 offset, ref Vector3 normal, ref float depth)
+    {
+        float distance = Vector3.Dot(offset, axis);
+        float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(distance);
+        if (overlap <= 0f)
+        {
+            return false;
+        }
+
+        if (overlap < depth)
+        {
+            depth = overlap;
+            normal = distance < 0f ? -axis : axis;
+        }
+
+        return true;
+    }
+
+    private static float ProjectedRadius(in CollisionShape box, Vector3 axis) =>
+        box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
+        box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
+        box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
+
+    private static bool SphereBox(in CollisionShape sphere, in CollisionShape box, out Vector3 normal, out float depth)
+    {
+        var local = box.ToLocal(sphere.Center - box.Center);
+        var closest = Vector3.Clamp(local, -box.HalfExtents, box.HalfExtents);
+        var difference = local - closest;
+        float distanceSquared = difference.LengthSquared();
+        float radius = sphere.Radius;
+        if (distanceSquared >= radius * radius)
+        {
+            normal = Vector3.UnitY;
+            depth = 0f;
+            return false;
+        }
+
+        if (distanceSquared > 1e-12f)
+        {
+            float distance = MathF.Sqrt(distanceSquared);
+            normal = box.ToWorld(difference / distance);
+            depth = radius - distance;
+            return true;
+        }
+
+        var inside = box.HalfExtents - Vector3.Abs(local);
+        Vector3 localNormal;
+        if (inside.X <= inside.Y && inside.X <= inside.Z)
+        {
+            localNormal = new Vector3(local.X < 0f ? -1f : 1f, 0f, 0f);
+            depth = radius + inside.X;
+        }
+        else if (inside.Y <= inside.Z)
+        {
+            localNormal = new Vector3(0f, local.Y < 0f ? -1f : 1f, 0f);
+            depth = radius + inside.Y;
+        }
+        else
+        {
+            localNormal = new Vector3(0f, 0f, local.Z < 0f ? -1f : 1f);
+            depth = radius + inside.Z;
+        }
+
+        normal = box.ToWorld(localNormal);
+        return true;
+    }
+
+    private static bool SphereSphere(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
+    {
+        var offset = a.Center - b.Center;
+        float distanceSquared = offset.LengthSquared();
+        float radii = a.Radius + b.Radius;
+        if (distanceSquared >= radii * radii)
+        {
+            normal = Vector3.UnitY;
+            depth = 0f;
+            return false;
+        }
+
+        float distance = MathF.Sqrt(distanceSquared);
+        normal = distance > 1e-6f ? offset / distance : Vector3.UnitY;
+        depth = radii - distance;
+        return true;
+    }
+
+    private static bool RayBox(in CollisionShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var o = box.ToLocal(origin - box.Center);
+        var d = box.ToLocal(direction);
+        float enter = float.NegativeInfinity;
+        float exit = float.PositiveInfinity;
+        int enterAxis = 0;
+        float enterSign = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = Component(o, axis);
+            float da = Component(d, axis);
+            float h = Component(box.HalfExtents, axis);
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < -h || oa > h)
+                {
+                    distance = 0f;
+                    normal = Vector3.Zero;
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t1 = (-h - oa) / da;
+            float t2 = (h - oa) / da;
+            float sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+
+            if (t1 > enter)
+            {
+                enter = t1;
+                enterAxis = axis;
+                enterSign = sign;
+            }
+
+            exit = MathF.Min(exit, t2);
+        }
+
+        distance = enter;
+        if (enter > exit || enter < 0f || enter > maxDistance)
+        {
+            normal = Vector3.Zero;
+            return false;
+        }
+
+        var localNormal = enterAxis switch
+        {
+            0 => new Vector3(enterSign, 0f, 0f),
+            1 => new Vector3(0f, enterSign, 0f),
+            _ => new Vector3(0f, 0f, enterSign),
+        };
+        normal = box.ToWorld(localNormal);
+        return true;
+    }
+
+    private static bool RaySphere(in CollisionShape sphere, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var offset = origin - sphere.Center;
+        float b = Vector3.Dot(offset, direction);
+        float c = offset.LengthSquared() - sphere.Radius * sphere.Radius;
+        float discriminant = b * b - c;
+        distance = -b - MathF.Sqrt(MathF.Max(discriminant, 0f));
+        if (c <= 0f || discriminant < 0f || distance < 0f || distance > maxDistance)
+        {
+            normal = Vector3.Zero;
+            return false;
+        }
+
+        normal = Vector3.Normalize(origin + direction * distance - sphere.Center);
+        return true;
+    }
+
+    private static float Component(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Terravex.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float MaxStepDistance = 0.1f;
+    private const int MaxSubsteps = 8;
+    private const int ContactIterations = 4;
+    private const float GroundNormalY = 0.6f;
+    private const float SleepSpeedSquared = 0.05f * 0.05f;
+    private const float SleepSeconds = 0.5f;
+    private const float GroundSpinDamping = 8f;
+
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _contactScratch = new();
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.IsRegistered)
+        {
+            return;
+        }
+
+        body.IsRegistered = true;
+        _bodies.Add(body);
+        foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>())
+        {
+            MarkChanged(collider);
+        }
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (!body.IsRegistered)
+        {
+            return;
+        }
+
+        body.IsRegistered = false;
+        _bodies.Remove(body);
+        foreach (var collider in body.Colliders.ToArray())
+        {
+            collider.Body = null;
+            MarkChanged(collider);
+        }
+
+        body.Colliders.Clear();
+    }
+
+    private void IntegrateBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic || body.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (body.IsSleeping)
+            {
+                if (!ShouldWake(body))
+                {
+                    continue;
+                }
+
+                body.WakeUp();
+            }
+
+            Integrate(body, dt);
+        }
+    }
+
+    private static bool ShouldWake(Rigidbody body) =>
+        body.Support is not { IsRegistered: true } support ||
+        support.ChangeStamp != body.SupportStamp ||
+        body.Transform.Version != body.SleepVersion;
+
+    private void Integrate(Rigidbody body, float dt)
+    {
+        var transform = body.Transform;
+        var velocity = body.Velocity;
+        var spin = body.AngularVelocity;
+        if (body.UseGravity)
+        {
+            velocity += Gravity * dt;
+        }
+
+        velocity /= 1f + body.Drag * dt;
+        spin /= 1f + body.AngularDrag * dt;
+        float spinSpeed = spin.Length();
+        if (spinSpeed > 1e-6f)
+        {
+            transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / spinSpeed, spinSpeed * dt) * transform.Rotation);
+        }
+
+        var displacement = velocity * dt;
+        int substeps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MaxStepDistance), 1, MaxSubsteps);
+        Collider? support = null;
+        var groundNormal = Vector3.UnitY;
+        for (int s = 0; s < substeps; s++)
+        {
+            transform.Position += displacement / substeps;
+            ResolveContacts(body, ref velocity, ref support, ref groundNormal);
+        }
+
+        if (support is not null)
+        {
+            ApplyFriction(body, dt, groundNormal, ref velocity);
+            spin *= MathF.Max(0f, 1f - GroundSpinDamping * dt);
+        }
+
+        body.SetMotion(velocity, spin);
+        if (support is not null && velocity.LengthSquared() < SleepSpeedSquared && spin.LengthSquared() < SleepSpeedSquared)
+        {
+            body.SleepTimer += dt;
+            if (body.SleepTimer >= SleepSeconds)
+            {
+                body.Sleep(support, support.ChangeStamp);
+            }
+        }
+        else
+        {
+            body.SleepTimer = 0f;
+        }
+    }
+
+    /// <summary>Pushes the body out of every solid collider it overlaps and removes the velocity into them.</summary>
+    private void ResolveContacts(Rigidbody body, ref Vector3 velocity, ref Collider? support, ref Vector3 groundNormal)
+    {
+        for (int iteration = 0; iteration < ContactIterations; iteration++)
+        {
+            bool moved = false;
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                var own = body.Colliders[c];
+                if (own.IsTrigger)
+                {
+                    continue;
+                }
+
+                _contactScratch.Clear();
+                _grid.Query(CurrentShape(own).Bounds, _contactScratch);
+                foreach (var other in _contactScratch)
+                {
+                    if (other.Body == body || other.IsTrigger || !IsLive(other) || !LayerMatrix.Interacts(own.Layer, other.Layer) ||
+                        !Narrowphase.Penetration(CurrentShape(own), CurrentShape(other), out var normal, out float depth))
+                    {
+                        continue;
+                    }
+
+                    body.Transform.Position += normal * depth;
+                    moved = true;
+                    float into = Vector3.Dot(velocity, normal);
+                    if (into < 0f)
+                    {
+                        velocity -= normal * into;
+                    }
+
+                    if (normal.Y > GroundNormalY)
+                    {
+                        support = other;
+                        groundNormal = normal;
+                    }
+                }
+            }
+
+            _contactScratch.Clear();
+            if (!moved)
+            {
+                return;
+            }
+        }
+    }
+
+    private void ApplyFriction(Rigidbody body, float dt, Vector3 groundNormal, ref Vector3 velocity)
+    {
+        var tangent = velocity - groundNormal * Vector3.Dot(velocity, groundNormal);
+        float speed = tangent.Length();
+        float slowdown = body.Friction * Gravity.Length() * dt;
+        velocity -= speed <= slowdown ? tangent : tangent * (slowdown / speed);
+    }
+}

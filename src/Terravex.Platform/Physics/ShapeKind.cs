@@ -1,0 +1,7 @@
+namespace Terravex.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}

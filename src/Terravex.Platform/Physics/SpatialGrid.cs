@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Terravex.Platform.Physics;
+
+/// <summary>
+/// Uniform spatial hash of collider AABBs. A collider is binned into every cell its bounds touch;
+/// very large ones go to a short list that every query visits, so they do not flood the cells.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int MaxCellsPerCollider = 512;
+    private const int CoordinateLimit = 1 << 20;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _oversized = new();
+    private readonly float _inverseCellSize;
+    private int _stamp;
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public IReadOnlyList<Collider> Oversized => _oversized;
+
+    /// <summary>True once any collider was binned into cells.</summary>
+    public bool HasCells { get; private set; }
+
+    /// <summary>Lowest cell ever occupied; the occupied range only grows.</summary>
+    public Int3 OccupiedMin { get; private set; }
+
+    public Int3 OccupiedMax { get; private set; }
+
+    public void Insert(Collider collider, in Bounds bounds)
+    {
+        var (min, max) = CellRange(bounds);
+        collider.GridMin = min;
+        collider.GridMax = max;
+        long cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+        collider.IsOversized = cells > MaxCellsPerCollider;
+        if (collider.IsOversized)
+        {
+            _oversized.Add(collider);
+            return;
+        }
+
+        Occupy(min, max);
+
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        list = new List<Collider>(4);
+                        _cells.Add(key, list);
+                    }
+
+                    list.Add(collider);
+                }
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.IsOversized)
+        {
+            _oversized.Remove(collider);
+            return;
+        }
+
+        var min = collider.GridMin;
+        var max = collider.GridMax;
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    if (_cells.TryGetValue(Key(x, y, z), out var list))
+                    {
+                        list.Remove(collider);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>True when the collider's cells would not change for <paramref name="bounds"/>.</summary>
+    public bool SameCells(Collider collider, in Bounds bounds)
+    {
+        var (min, max) = CellRange(bounds);
+        return min == collider.GridMin && max == collider.GridMax;
+    }
+
+    /// <summary>Appends each collider whose cells touch <paramref name="bounds"/> once, oversized ones included.</summary>
+    public void Query(in Bounds bounds, List<Collider> results)
+    {
+        int stamp = NextStamp();
+        foreach (var collider in _oversized)
+        {
+            collider.QueryStamp = stamp;
+            results.Add(collider);
+        }
+
+        var (min, max) = CellRange(bounds);
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var list))
+                    {
+                        continue;
+                    }
+
+                    foreach (var collider in list)
+                    {
+                        if (collider.QueryStamp != stamp)
+                        {
+                            collider.QueryStamp = stamp;
+                            results.Add(collider);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The colliders binned in one cell (empty when none).</summary>
+    public List<Collider>? CellAt(Int3 cell) => _cells.GetValueOrDefault(Key(cell.X, cell.Y, cell.Z));
+
+    public Int3 ClampToOccupied(Int3 cell) => new(
+        Math.Clamp(cell.X, OccupiedMin.X, OccupiedMax.X),
+        Math.Clamp(cell.Y, OccupiedMin.Y, OccupiedMax.Y),
+        Math.Clamp(cell.Z, OccupiedMin.Z, OccupiedMax.Z));
+
+    public Int3 CellOf(Vector3 point) => new(Coordinate(point.X), Coordinate(point.Y), Coordinate(point.Z));
+
+    public int NextStamp() => ++_stamp;
+
+    private void Occupy(Int3 min, Int3 max)
+    {
+        if (!HasCells)
+        {
+            OccupiedMin = min;
+            OccupiedMax = max;
+            HasCells = true;
+            return;
+        }
+
+        OccupiedMin = new Int3(Math.Min(min.X, OccupiedMin.X), Math.Min(min.Y, OccupiedMin.Y), Math.Min(min.Z, OccupiedMin.Z));
+        OccupiedMax = new Int3(Math.Max(max.X, OccupiedMax.X), Math.Max(max.Y, OccupiedMax.Y), Math.Max(max.Z, OccupiedMax.Z));
+    }
+
+    private (Int3 Min, Int3 Max) CellRange(in Bounds bounds) => (CellOf(bounds.Min), CellOf(bounds.Max));
+
+    private int Coordinate(float value)
+    {
+        float scaled = value * _inverseCellSize;
+        if (!(scaled > -CoordinateLimit))
+        {
+            return -CoordinateLimit;
+        }
+
+        return scaled < CoordinateLimit ? (int)MathF.Floor(scaled) : CoordinateLimit;
+    }
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+}
