@@ -1,0 +1,24 @@
+namespace Terravex.Platform.Backends;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>Portrait, like the phone screen the game is laid out for.</summary>
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 960;
+
+    public string Title { get; init; } = "Terravex";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Multisample anti-aliasing with 4 samples.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Frames per second to wait for, or 0 for no limit.</summary>
+    public int TargetFps { get; init; } = 60;
+}
