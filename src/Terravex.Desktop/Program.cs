@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Terravex.Desktop;
+
+return DesktopLauncher.Run(args, Console.Out, Console.Error);

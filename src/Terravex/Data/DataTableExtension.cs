@@ -1,16 +1,70 @@
 using System.Drawing;
 using System.Globalization;
 using System.Numerics;
+using Terravex.Platform.Core;
+using Terravex.Platform.DataTables;
 using Terravex.Platform.Rendering;
 
 namespace Terravex.Data;
 
-/// <summary>The text rules shared by every table: separators and the comma-separated value parsers.</summary>
+/// <summary>
+/// Loading a table by its name, the text rules shared by every table (separators and the
+/// comma-separated value parsers) and the lookups over the map table.
+/// </summary>
 public static class DataTableExtension
 {
+    /// <summary>Row types are found by this prefix and the row name: "Level" is "Terravex.DRLevel".</summary>
+    public const string DataRowClassPrefixName = "Terravex.DR";
+
+    private const int LoadPriority = 100;
+
     public static readonly char[] DataSplitSeparators = ['\t'];
 
     public static readonly char[] DataTrimSeparators = ['"'];
+
+    /// <summary>
+    /// Creates the table of the row type <paramref name="dataTableName"/> names ("Row" or "Row_Name") and
+    /// starts reading its asset; the outcome arrives later as a load event with <paramref name="userData"/>.
+    /// </summary>
+    public static void LoadDataTable(this DataTableService dataTableComponent, string dataTableName, string dataTableAssetName,
+        object? userData, ILog log)
+    {
+        if (string.IsNullOrEmpty(dataTableName))
+        {
+            log.Warning("Data table name is invalid.");
+            return;
+        }
+
+        var splitedNames = dataTableName.Split('_');
+        if (splitedNames.Length > 2)
+        {
+            log.Warning("Data table name is invalid.");
+            return;
+        }
+
+        var dataRowClassName = DataRowClassPrefixName + splitedNames[0];
+        var dataRowType = typeof(GameDataRow).Assembly.GetType(dataRowClassName);
+        if (dataRowType is null || !typeof(DataRowBase).IsAssignableFrom(dataRowType))
+        {
+            log.Warning("Can not get data row type with class name '{0}'.", dataRowClassName);
+            return;
+        }
+
+        var name = splitedNames.Length > 1 ? splitedNames[1] : null;
+        var dataTable = dataTableComponent.CreateDataTable(dataRowType, name);
+        dataTable?.ReadData(dataTableAssetName, LoadPriority, userData);
+    }
+
+    /// <summary>Every land of the map, in the order of the table file.</summary>
+    public static IReadOnlyList<DRUIMap> GetAllMapData(this DataTableService tableComponent) =>
+        tableComponent.GetDataTable<DRUIMap>()?.GetAllDataRows() ?? Array.Empty<DRUIMap>();
+
+    public static int GetAllMapDataLength(this DataTableService tableComponent) =>
+        tableComponent.GetDataTable<DRUIMap>()?.Count ?? 0;
+
+    /// <summary>The first land of that level, or null.</summary>
+    public static DRUIMap? GetMapDataByLevelId(this DataTableService tableComponent, int id) =>
+        tableComponent.GetDataTable<DRUIMap>()?.GetDataRow(row => row.LevelId == id);
 
     public static float ParseFloat(string value) =>
         float.Parse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,

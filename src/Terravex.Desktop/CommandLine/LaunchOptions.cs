@@ -1,0 +1,35 @@
+namespace Terravex.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? SaveDir { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public string? Language { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string? Screenshot { get; init; }
+
+    public long? ScreenshotFrame { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? UntilLevel { get; init; }
+
+    public double? MaxGameSeconds { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Ready;
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Terravex.Desktop.CommandLine;
+
+/// <summary>Reads the command line; a mistake gives a message naming the option, never a half-read run.</summary>
+public static class LaunchOptionsParser
+{
+    public const string Usage = """
+        usage: Terravex.Desktop [options]
+          --headless              no window, no audio; fixed 1/60 s steps, as fast as possible
+          --frames N              quit after N frames;  --seconds S  quit after S seconds of game time
+          --save-dir DIR          save folder;  --log-file FILE  also write the log there
+          --language NAME         force a language for this run
+          --width W --height H    window size (default 540 x 960)
+          --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
+          --autoplay [--until-level N] [--max-game-seconds S]
+          --ads ready|never|fail
+          --help                  this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"option {name} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = PositiveLong(name, Value()) },
+                    "--seconds" => options with { Seconds = PositiveDouble(name, Value()) },
+                    "--save-dir" => options with { SaveDir = NonEmpty(name, Value()) },
+                    "--log-file" => options with { LogFile = NonEmpty(name, Value()) },
+                    "--language" => options with { Language = NonEmpty(name, Value()) },
+                    "--width" => options with { Width = WindowSide(name, Value()) },
+                    "--height" => options with { Height = WindowSide(name, Value()) },
+                    "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
+                    "--screenshot-frame" => options with { ScreenshotFrame = PositiveLong(name, Value()) },
+                    "--autoplay" => options with { Autoplay = true },
+                    "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
+                    "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
+                    "--ads" => options with { Ads = Ads(Value()) },
+                    "--help" or "-h" => options with { ShowHelp = true },
+                    _ => throw new FormatException($"unknown option '{name}'"),
+                };
+            }
+            catch (FormatException exception)
+            {
+                error = exception.Message;
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static long PositiveLong(string name, string text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"option {name} needs a whole number above 0, not '{text}'");
+
+    private static double PositiveDouble(string name, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
+            ? value
+            : throw new FormatException($"option {name} needs a number above 0, not '{text}'");
+
+    private static int WindowSide(string name, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value is >= 100 and <= 16384
+            ? value
+            : throw new FormatException($"option {name} needs a size from 100 to 16384 pixels, not '{text}'");
+
+    private static string NonEmpty(string name, string text) =>
+        text.Length > 0 ? text : throw new FormatException($"option {name} needs a value");
+
+    private static AdsMode Ads(string text) => text switch
+    {
+        "ready" => AdsMode.Ready,
+        "never" => AdsMode.Never,
+        "fail" => AdsMode.Fail,
+        _ => throw new FormatException($"option --ads takes ready, never or fail, not '{text}'"),
+    };
+}

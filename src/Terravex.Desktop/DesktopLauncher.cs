@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Terravex.Desktop.CommandLine;
+using Terravex.Platform.Core;
+using Terravex.Platform.Localization;
+using Terravex.Shell;
+
+namespace Terravex.Desktop;
+
+/// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
+public static class DesktopLauncher
+{
+    private static readonly Language[] SupportedLanguages =
+    [
+        Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
+        Language.German, Language.Japanese, Language.Korean,
+    ];
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var options = LaunchOptionsParser.Parse(args, out var error);
+        if (options is null)
+        {
+            errors.WriteLine($"terravex: {error}");
+            errors.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            output.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        var forcedLanguage = Language.Unspecified;
+        if (options.Language is not null
+            && (!Enum.TryParse(options.Language, ignoreCase: true, out forcedLanguage) || Array.IndexOf(SupportedLanguages, forcedLanguage) < 0))
+        {
+            errors.WriteLine($"terravex: --language takes one of {string.Join(", ", SupportedLanguages)}, not '{options.Language}'");
+            return 2;
+        }
+
+        var contentRoot = ContentRootLocator.Find(Environment.GetEnvironmentVariable);
+        if (contentRoot is null)
+        {
+            errors.WriteLine("terravex: the game data (Assets/GameMain) was not found beside the program or above it; " +
+                             $"set {ContentRootLocator.EnvironmentVariable} to the folder that holds it");
+            return 1;
+        }
+
+        using var logger = new Logger();
+        logger.AddSink(output);
+        if (options.LogFile is not null)
+        {
+            logger.AddFile(options.LogFile);
+        }
+
+        var hostOptions = new GameHostOptions
+        {
+            ContentRoot = contentRoot,
+            SaveFolder = options.SaveDir ?? SaveFolderLocator.Default(Environment.GetEnvironmentVariable),
+            Headless = options.Headless,
+            SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable),
+        };
+        var backends = options.Headless ? HostBackends.CreateHeadless() : DesktopBackends.Create(options);
+        var application = new TerravexApplication();
+        using var host = new GameHost(hostOptions, backends, logger);
+        host.Base.ForcedLanguage = forcedLanguage;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Interrupt(context, host));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
+
+        string reason;
+        try
+        {
+            host.Start(application);
+            reason = host.Run(new RunLimits
+            {
+                MaxFrames = options.Frames,
+                MaxGameSeconds = options.Seconds,
+                ScreenshotPath = options.Screenshot,
+                ScreenshotFrame = options.ScreenshotFrame,
+                PauseOnFocusLoss = !options.Autoplay,
+            });
+        }
+        finally
+        {
+            backends.Window.Close();
+        }
+
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
+            reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        return 0;
+    }
+
+    private static void Interrupt(PosixSignalContext context, GameHost host)
+    {
+        context.Cancel = true;
+        host.RequestQuit("signal");
+    }
+}

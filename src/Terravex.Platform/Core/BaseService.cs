@@ -1,0 +1,44 @@
+using Terravex.Platform.Localization;
+
+namespace Terravex.Platform.Core;
+
+/// <summary>
+/// The framework core: game speed, the development-mode switches the boot reads, the log, and the
+/// "reset pending input" request the input layer answers.
+/// </summary>
+public sealed class BaseService
+{
+    private readonly GameClock _clock;
+
+    public BaseService(GameClock clock, ILog log)
+    {
+        _clock = clock;
+        Log = log;
+    }
+
+    public ILog Log { get; }
+
+    /// <summary>1 is normal speed, 0 freezes everything that runs on game time.</summary>
+    public float GameSpeed
+    {
+        get => _clock.TimeScale;
+        set => _clock.TimeScale = value;
+    }
+
+    /// <summary>Game seconds since the run started.</summary>
+    public double GameSeconds => _clock.GameSeconds;
+
+    /// <summary>Assets read straight from the project (development) instead of the package.</summary>
+    public bool EditorResourceMode { get; set; }
+
+    /// <summary>Language forced in development resource mode; <see cref="Language.Unspecified"/> for none.</summary>
+    public Language EditorLanguage { get; set; } = Language.Unspecified;
+
+    /// <summary>A language forced for this run only (command line); it beats the saved choice and is never saved.</summary>
+    public Language ForcedLanguage { get; set; } = Language.Unspecified;
+
+    /// <summary>Raised when held input and finger state must be dropped at once.</summary>
+    public event Action? PendingInputReset;
+
+    public void ResetPendingInput() => PendingInputReset?.Invoke();
+}

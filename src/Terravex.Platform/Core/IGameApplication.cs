@@ -1,0 +1,17 @@
+namespace Terravex.Platform.Core;
+
+/// <summary>The game as the host runs it: started once, told about pauses and the end of the run.</summary>
+public interface IGameApplication
+{
+    /// <summary>Called once, after the host has put every platform service on its root.</summary>
+    void Start(GameHost host);
+
+    /// <summary>Called once a frame after every other update (clocks that measure the frame).</summary>
+    void LateUpdate(float elapseSeconds, float realElapseSeconds);
+
+    /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
+    void OnApplicationPause(bool paused);
+
+    /// <summary>The run is ending; the last chance to save.</summary>
+    void OnApplicationQuit();
+}

@@ -1,0 +1,70 @@
+using Terravex.Platform.Core;
+
+namespace Terravex.Progress.Calendar;
+
+/// <summary>
+/// The time-earnings clock: seconds since the player last collected, across runs and pauses, kept as
+/// whole-second timestamps in the game record.
+/// </summary>
+public sealed class GameDateOldComponent
+{
+    private readonly IWallClock m_Clock;
+    private readonly GameSave m_GameSave;
+    private readonly ILog m_Log;
+    private readonly DateTime m_Epoch;
+
+    public GameDateOldComponent(IWallClock clock, GameSave gameSave, ILog log, TimeZoneInfo? timeZone = null)
+    {
+        m_Clock = clock;
+        m_GameSave = gameSave;
+        m_Log = log;
+        m_Epoch = TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch, timeZone ?? TimeZoneInfo.Local);
+    }
+
+    private GameInfo Info => m_GameSave.GameInfo;
+
+    public void LocalLogin()
+    {
+        Info.LoginTime = DateToSecond(m_Clock.Now);
+        m_Log.Debug("loginSec::{0}", Info.LoginTime);
+    }
+
+    /// <summary>Seconds earned and not collected: time away, time in game and what was left over.</summary>
+    public int GetEarnSecond(DateTime now)
+    {
+        var secondsAway = Info.PauseTime == 0 ? 0 : Math.Max(0, Info.LoginTime - Info.PauseTime);
+        var secondNow = DateToSecond(now);
+        var loginTime = Info.LoginTime <= 0 ? secondNow : Info.LoginTime;
+        var secondsInGame = Math.Max(0, secondNow - loginTime);
+        m_Log.Debug("secondNow::{0}", secondNow);
+        m_Log.Debug("gameSec::{0}", secondsInGame);
+        m_Log.Debug("offLineSec::{0}", secondsAway);
+        m_Log.Debug("gameSec::{0}", secondsInGame);
+        m_Log.Debug("notGetSec::{0}", Info.NotGetTime);
+        return secondsAway + secondsInGame + Info.NotGetTime;
+    }
+
+    /// <summary>When the game is paused or quits, what was earned so far is banked.</summary>
+    public void OnApplicationPauseOrQuit()
+    {
+        var now = m_Clock.Now;
+        Info.NotGetTime = GetEarnSecond(now);
+        Info.PauseTime = DateToSecond(now);
+    }
+
+    public void ClearEarnSecond()
+    {
+        var now = DateToSecond(m_Clock.Now);
+        Info.PauseTime = now;
+        Info.LoginTime = now;
+        Info.NotGetTime = 0;
+    }
+
+    public static string ToTimeFormat(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}",
+            seconds / 3600, seconds % 3600 / 60, seconds % 60);
+
+    /// <summary>Whole seconds from the local-time epoch to <paramref name="dateTime"/>, rounded.</summary>
+    public int DateToSecond(DateTime dateTime) =>
+        (int)Math.Round((dateTime - m_Epoch).TotalSeconds, MidpointRounding.AwayFromZero);
+}

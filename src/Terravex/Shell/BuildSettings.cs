@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Terravex.Platform.Core;
+
+namespace Terravex.Shell;
+
+/// <summary>
+/// Build configuration: service tokens, the package name and the links the game may open. Read from
+/// the shipped BuildSettings.json; each text can be overridden by an environment variable named
+/// "TERRAVEX_" and the setting's name in capitals (TERRAVEX_ADJUSTAPPTOKEN). None of it is ever logged.
+/// </summary>
+public sealed class BuildSettings
+{
+    public const string AssetName = "Assets/GameMain/Configs/BuildSettings.json";
+    public const string EnvironmentPrefix = "TERRAVEX_";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+
+    public string AdsGameId { get; set; } = string.Empty;
+
+    public string AdjustAppToken { get; set; } = string.Empty;
+
+    public string AdjustAppTokenIOS { get; set; } = string.Empty;
+
+    public Dictionary<string, string> AdjustEventTokens { get; set; } = new();
+
+    public string PackageName { get; set; } = string.Empty;
+
+    public string IsFirebaseOK { get; set; } = "yes";
+
+    public string ReviewUrl { get; set; } = string.Empty;
+
+    public string PrivacyUrl { get; set; } = string.Empty;
+
+    public string TermsUrl { get; set; } = string.Empty;
+
+    public string FeedbackUrl { get; set; } = string.Empty;
+
+    /// <summary>The settings in <paramref name="json"/> with the environment's overrides; defaults when unreadable.</summary>
+    public static BuildSettings Parse(string? json, Func<string, string?> getEnvironmentVariable, ILog log)
+    {
+        BuildSettings? settings = null;
+        if (!string.IsNullOrWhiteSpace(json))
+        {
+            try
+            {
+                settings = JsonSerializer.Deserialize<BuildSettings>(json, JsonOptions);
+            }
+            catch (JsonException exception)
+            {
+                log.Warning("Build settings '{0}' can not be read ({1}); using defaults.", AssetName, exception.Message);
+            }
+        }
+        else
+        {
+            log.Warning("Build settings '{0}' are missing; using defaults.", AssetName);
+        }
+
+        settings ??= new BuildSettings();
+        settings.AdjustEventTokens ??= new Dictionary<string, string>();
+        foreach (var property in typeof(BuildSettings).GetProperties())
+        {
+            if (property.PropertyType == typeof(string)
+                && getEnvironmentVariable(EnvironmentPrefix + property.Name.ToUpperInvariant()) is { Length: > 0 } value)
+            {
+                property.SetValue(settings, value);
+            }
+        }
+
+        return settings;
+    }
+}

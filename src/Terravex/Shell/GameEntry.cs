@@ -1,0 +1,129 @@
+using Terravex.Platform.Config;
+using Terravex.Platform.Core;
+using Terravex.Platform.DataNode;
+using Terravex.Platform.DataTables;
+using Terravex.Platform.Debugger;
+using Terravex.Platform.Download;
+using Terravex.Platform.Events;
+using Terravex.Platform.FileSystem;
+using Terravex.Platform.Fsm;
+using Terravex.Platform.Localization;
+using Terravex.Platform.Network;
+using Terravex.Platform.Procedures;
+using Terravex.Platform.Resources;
+using Terravex.Platform.Scene;
+using Terravex.Platform.Setting;
+using Terravex.Platform.Sound;
+using Terravex.Platform.WebRequest;
+using Terravex.Progress;
+using Terravex.Progress.Calendar;
+using Terravex.Services.Analytics;
+using Terravex.Services.Attribution;
+
+namespace Terravex.Shell;
+
+/// <summary>
+/// The registry every part of the game reads its services from. The host fills it when the framework
+/// root starts and clears it when the run ends, so each test boots from a clean registry.
+/// </summary>
+public static class GameEntry
+{
+    private static FrameworkRoot? s_Root;
+
+    public static BaseService Base { get; private set; } = null!;
+    public static ConfigService Config { get; private set; } = null!;
+    public static DataNodeService DataNode { get; private set; } = null!;
+    public static DataTableService DataTable { get; private set; } = null!;
+    public static DebuggerService Debugger { get; private set; } = null!;
+    public static DownloadService Download { get; private set; } = null!;
+    public static EventBus Event { get; private set; } = null!;
+    public static FileSystemService FileSystem { get; private set; } = null!;
+    public static FsmService Fsm { get; private set; } = null!;
+    public static LocalizationService Localization { get; private set; } = null!;
+    public static NetworkService Network { get; private set; } = null!;
+    public static ProcedureService Procedure { get; private set; } = null!;
+    public static ResourceService Resource { get; private set; } = null!;
+    public static SettingStore Setting { get; private set; } = null!;
+    public static SoundService Sound { get; private set; } = null!;
+    public static WebRequestService WebRequest { get; private set; } = null!;
+
+    public static BuiltinDataComponent BuiltinData { get; private set; } = null!;
+    public static NuboGameAnalytics Analytics { get; private set; } = null!;
+    public static GameDateOldComponent OldDate { get; private set; } = null!;
+    public static GameDate Date { get; private set; } = null!;
+    public static GameSave GameSave { get; private set; } = null!;
+    public static AdjustComponent Adjust { get; private set; } = null!;
+
+    /// <summary>The engine's scene world every object of the game lives in.</summary>
+    public static SceneWorld World { get; private set; } = null!;
+
+    /// <summary>Whether the registry is filled (between <see cref="Start"/> and <see cref="Clear"/>).</summary>
+    public static bool IsStarted => s_Root is not null;
+
+    /// <summary>Looks every service and component up once, built-ins first.</summary>
+    public static void Start(FrameworkRoot root)
+    {
+        s_Root = root;
+        InitBuiltinComponents(root);
+        InitCustomComponents(root);
+    }
+
+    public static void Clear()
+    {
+        s_Root = null;
+        Base = null!;
+        Config = null!;
+        DataNode = null!;
+        DataTable = null!;
+        Debugger = null!;
+        Download = null!;
+        Event = null!;
+        FileSystem = null!;
+        Fsm = null!;
+        Localization = null!;
+        Network = null!;
+        Procedure = null!;
+        Resource = null!;
+        Setting = null!;
+        Sound = null!;
+        WebRequest = null!;
+        World = null!;
+        BuiltinData = null!;
+        Analytics = null!;
+        OldDate = null!;
+        Date = null!;
+        GameSave = null!;
+        Adjust = null!;
+    }
+
+    private static void InitBuiltinComponents(FrameworkRoot root)
+    {
+        Base = root.Require<BaseService>();
+        Config = root.Require<ConfigService>();
+        DataNode = root.Require<DataNodeService>();
+        DataTable = root.Require<DataTableService>();
+        Debugger = root.Require<DebuggerService>();
+        Download = root.Require<DownloadService>();
+        Event = root.Require<EventBus>();
+        FileSystem = root.Require<FileSystemService>();
+        Fsm = root.Require<FsmService>();
+        Localization = root.Require<LocalizationService>();
+        Network = root.Require<NetworkService>();
+        Procedure = root.Require<ProcedureService>();
+        Resource = root.Require<ResourceService>();
+        Setting = root.Require<SettingStore>();
+        Sound = root.Require<SoundService>();
+        WebRequest = root.Require<WebRequestService>();
+        World = root.Require<SceneWorld>();
+    }
+
+    private static void InitCustomComponents(FrameworkRoot root)
+    {
+        BuiltinData = root.Require<BuiltinDataComponent>();
+        Analytics = root.Require<NuboGameAnalytics>();
+        OldDate = root.Require<GameDateOldComponent>();
+        Date = root.Require<GameDate>();
+        GameSave = root.Require<GameSave>();
+        Adjust = root.Require<AdjustComponent>();
+    }
+}

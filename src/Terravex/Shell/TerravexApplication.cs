@@ -1,0 +1,101 @@
+using Terravex.Platform.Core;
+using Terravex.Platform.Resources;
+using Terravex.Platform.Sdk;
+using Terravex.Progress;
+using Terravex.Progress.Calendar;
+using Terravex.Services.Analytics;
+using Terravex.Services.Attribution;
+using Terravex.Shell.Procedures;
+using Terravex.Stage;
+
+namespace Terravex.Shell;
+
+/// <summary>
+/// The game on the host: puts the game's own components on the framework root, fills the registry,
+/// loads the save, starts analytics and attribution, then enters the boot procedures.
+/// </summary>
+public sealed class TerravexApplication : IGameApplication
+{
+    public const string BuildInfoAsset = "Assets/GameMain/Configs/BuildInfo.json";
+    public const string DefaultDictionaryAsset = "Assets/GameMain/Configs/DefaultDictionary.xml";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string AttributionFileName = "attribution.jsonl";
+
+    private readonly Func<string, string?> m_GetEnvironmentVariable;
+    private int m_LastLevel;
+
+    public TerravexApplication(Func<string, string?>? getEnvironmentVariable = null)
+    {
+        m_GetEnvironmentVariable = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The build configuration read at start.</summary>
+    public BuildSettings? BuildSettings { get; private set; }
+
+    public void Start(GameHost host)
+    {
+        var log = host.Log;
+        BuildSettings = BuildSettings.Parse(ReadBuiltinText(host, BuildSettings.AssetName), m_GetEnvironmentVariable, log);
+
+        var root = host.Root;
+        root.Add(new BuiltinDataComponent(ReadBuiltinText(host, BuildInfoAsset), ReadBuiltinText(host, DefaultDictionaryAsset), log));
+        var analytics = root.Add(new NuboGameAnalytics());
+        var gameSave = new GameSave(host.SaveStore, log);
+        root.Add(new GameDateOldComponent(host.WallClock, gameSave, log));
+        root.Add(new GameDate(host.WallClock, gameSave));
+        root.Add(gameSave);
+        var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
+        var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
+        var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
+
+        GameEntry.Start(root);
+
+        var analyticsSdk = new JsonLinesAnalyticsSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AnalyticsFileName), log), host.Clock, host.WallClock);
+        analytics.Awake(new GameAnalyticsProvider(analytics, analyticsSdk, host.EventBus));
+        gameSave.Load();
+        analytics.Init();
+        adjust.Start();
+
+        host.Localization.SetHelper(new XmlLocalizationHelper(log));
+        host.Sound.AddSoundGroup("Music");
+        host.Sound.AddSoundGroup("Sound");
+        host.Sound.AddSoundGroup("UISound");
+
+        host.Procedure.Initialize(host.Fsm,
+            new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
+            new ProcedureMain(), new ProcedureChangeScene());
+        host.Procedure.StartProcedure<ProcedureLaunch>();
+    }
+
+    public void LateUpdate(float elapseSeconds, float realElapseSeconds) => GameEntry.Date.LateUpdate();
+
+    public void OnApplicationPause(bool paused)
+    {
+        GameEntry.Analytics.OnApplicationPause(paused);
+        if (paused)
+        {
+            GameEntry.OldDate.OnApplicationPauseOrQuit();
+        }
+    }
+
+    public void OnApplicationQuit()
+    {
+        GameEntry.OldDate.OnApplicationPauseOrQuit();
+        m_LastLevel = GameEntry.GameSave.GameInfo.CurLevel;
+        Game.ClearInstance();
+        GameEntry.Clear();
+    }
+
+    /// <summary>The level the player stands on, for the exit line.</summary>
+    public int CurrentLevel => GameEntry.IsStarted ? GameEntry.GameSave.GameInfo.CurLevel : m_LastLevel;
+
+    private static string? ReadBuiltinText(GameHost host, string assetName)
+    {
+        if (!AssetPath.TryResolve(host.Resources.ContentRoot, assetName, out var path, out _) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        return ResourceService.DecodeText(File.ReadAllBytes(path));
+    }
+}
