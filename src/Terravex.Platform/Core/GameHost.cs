@@ -226,6 +226,7 @@ public sealed class GameHost : IDisposable
         Fsm.Shutdown();
         Tweens.Clear();
         EventBus.Clear();
+        application.OnShutdown();
     }
 
     public void Dispose() => Shutdown();
