@@ -1,0 +1,8 @@
+namespace Terravex.Platform.Sdk;
+
+/// <summary>The full-window formats the desktop plug-in can have on screen.</summary>
+internal enum DesktopAdFormat
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,19 @@
+namespace Terravex.Platform.Sdk;
+
+/// <summary>The interstitial or video on screen and how far it has played.</summary>
+internal sealed class DesktopAdShow(DesktopAdFormat format, string placement, float countDownSeconds)
+{
+    public DesktopAdFormat Format { get; } = format;
+
+    public string Placement { get; } = placement;
+
+    public float CountDownSeconds { get; } = countDownSeconds;
+
+    public float Elapsed { get; set; }
+
+    public bool Clicked { get; set; }
+
+    public bool Completed { get; set; }
+
+    public float Remaining => MathF.Max(0f, CountDownSeconds - Elapsed);
+}
