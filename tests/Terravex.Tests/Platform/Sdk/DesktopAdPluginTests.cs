@@ -1,0 +1,292 @@
+using System.Numerics;
+using Terravex.Platform.Backends;
+using Terravex.Platform.Core;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Sdk;
+using Terravex.Tests.Support;
+
+namespace Terravex.Tests.Platform.Sdk;
+
+public sealed class DesktopAdPluginTests
+{
+    private const string Token = "ab12cd34ef56";
+
+    private sealed class RecordingReceiver : INativeAdReportReceiver
+    {
+        public List<string> Reports { get; } = new();
+
+        public Action<string>? OnReport { get; set; }
+
+        public void OnNativeReport(string reportName, string message)
+        {
+            Reports.Add(message.Length == 0 ? reportName : $"{reportName}({message})");
+            OnReport?.Invoke(reportName);
+        }
+    }
+
+    private readonly ScriptedInputBackend _input = new();
+    private readonly HeadlessWindowBackend _window = new();
+    private readonly CapturingLog _log = new();
+    private readonly RecordingReceiver _receiver = new();
+
+    private DesktopAdPlugin Start(DesktopAdMode mode, bool load = true)
+    {
+        var plugin = new DesktopAdPlugin(mode, new HostBackends(_window, new HeadlessRenderBackend(), _input, new SilentAudioBackend(), new HeadlessTextureSource()), _log);
+        plugin.SetReportReceiver(_receiver);
+        plugin.InitSDK("239", Token, "com.terravex.digsite", "yes");
+        if (load)
+        {
+            plugin.Update(DesktopAdPlugin.LoadSeconds);
+            _receiver.Reports.Clear();
+        }
+
+        return plugin;
+    }
+
+    private static void Frame(DesktopAdPlugin plugin, ScriptedInputBackend input, float seconds = 1f / 60f)
+    {
+        input.Update();
+        plugin.Update(seconds);
+    }
+
+    private void Click(DesktopAdPlugin plugin, Vector2 at)
+    {
+        _input.PressPrimary(at);
+        _input.ReleasePrimary();
+        Frame(plugin, _input);
+    }
+
+    [Theory]
+    [InlineData(DesktopAdMode.Ready, true, true, true, new[] { "onBannerLoaded", "onInterstitialLoaded", "onRewardedVideoLoadSuccess" })]
+    [InlineData(DesktopAdMode.Fail, false, true, true, new[] { "onInterstitialLoaded", "onRewardedVideoLoadSuccess" })]
+    [InlineData(DesktopAdMode.Never, false, false, false, new string[0])]
+    public void Formats_become_ready_after_the_load_delay_by_mode(DesktopAdMode mode, bool banner, bool interstitial, bool video, string[] reports)
+    {
+        var plugin = Start(mode, load: false);
+        plugin.Update(DesktopAdPlugin.LoadSeconds - 0.1f);
+        Assert.Empty(_receiver.Reports);
+        Assert.False(plugin.IsInterLoad());
+
+        plugin.Update(0.1f);
+        plugin.Update(60f);
+
+        Assert.Equal(reports, _receiver.Reports);
+        Assert.Equal(banner, plugin.IsBannerLoad());
+        Assert.Equal(interstitial, plugin.IsInterLoad());
+        Assert.Equal(video, plugin.IsRewardVideoLoad());
+    }
+
+    [Fact]
+    public void Nothing_loads_or_shows_before_initSDK()
+    {
+        var plugin = new DesktopAdPlugin(DesktopAdMode.Ready, HostBackends.CreateHeadless(), _log);
+        plugin.SetReportReceiver(_receiver);
+        plugin.Update(10f);
+        plugin.ShowInters();
+        plugin.ShowRewardVideo("MoneyPile");
+        plugin.Update(1f);
+
+        Assert.False(plugin.IsInterLoad());
+        Assert.False(plugin.IsShowing);
+        Assert.Empty(_receiver.Reports);
+    }
+
+    [Fact]
+    public void An_interstitial_shows_until_the_player_closes_it_after_its_count_down_then_reloads()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.ShowInters();
+        Assert.Empty(_receiver.Reports);
+        Assert.True(plugin.IsShowing);
+        Assert.False(plugin.IsInterLoad());
+
+        Click(plugin, plugin.CloseButtonRect.Center);
+        Assert.True(plugin.IsShowing);
+        Assert.False(plugin.CanClose);
+
+        Frame(plugin, _input, DesktopAdPlugin.InterstitialSeconds);
+        Click(plugin, plugin.CloseButtonRect.Center);
+        Assert.False(plugin.IsShowing);
+
+        Frame(plugin, _input, DesktopAdPlugin.LoadSeconds);
+        Assert.Equal(["onInterstitialShown", "onInterstitialDismissed", "onInterstitialLoaded"], _receiver.Reports);
+        Assert.True(plugin.IsInterLoad());
+    }
+
+    [Theory]
+    [InlineData(5.5f, new[] { "onRewardedVideoStarted(MoneyPile)", "onRewardedVideoCompleted(MoneyPile)", "onRewardedVideoClosed(MoneyPile)" })]
+    [InlineData(4.5f, new[] { "onRewardedVideoStarted(MoneyPile)", "onRewardedVideoClosed(MoneyPile)" })]
+    [InlineData(0f, new[] { "onRewardedVideoStarted(MoneyPile)", "onRewardedVideoClosed(MoneyPile)" })]
+    public void A_rewarded_video_completes_only_when_watched_to_the_end(float watchSeconds, string[] reports)
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.ShowRewardVideo("MoneyPile");
+        Frame(plugin, _input, watchSeconds);
+        Click(plugin, plugin.CloseButtonRect.Center);
+
+        Assert.False(plugin.IsShowing);
+        Assert.Equal(reports, _receiver.Reports);
+        Assert.False(plugin.IsRewardVideoLoad());
+        plugin.Update(DesktopAdPlugin.LoadSeconds);
+        Assert.True(plugin.IsRewardVideoLoad());
+    }
+
+    [Fact]
+    public void In_fail_mode_shows_report_failures_and_the_video_reloads_after_one_failed_load()
+    {
+        var plugin = Start(DesktopAdMode.Fail);
+        plugin.ShowInters();
+        plugin.ShowRewardVideo("Bulldozer");
+        Assert.False(plugin.IsShowing);
+        plugin.Update(0f);
+        Assert.Equal(["onInterstitialFailed", "onRewardedVideoPlaybackError(Bulldozer)"], _receiver.Reports);
+
+        _receiver.Reports.Clear();
+        plugin.Update(DesktopAdPlugin.LoadSeconds);
+        Assert.False(plugin.IsRewardVideoLoad());
+        plugin.Update(DesktopAdPlugin.LoadSeconds);
+        Assert.Equal(["onInterstitialLoaded", "onRewardedVideoLoadFailure", "onRewardedVideoLoadSuccess"], _receiver.Reports);
+        Assert.True(plugin.IsRewardVideoLoad());
+    }
+
+    [Fact]
+    public void A_report_caused_while_reports_are_delivered_waits_for_the_next_update()
+    {
+        var plugin = Start(DesktopAdMode.Ready, load: false);
+        _receiver.OnReport = name =>
+        {
+            if (name == NativeAdReports.InterstitialLoaded)
+            {
+                plugin.ShowInters();
+            }
+        };
+
+        plugin.Update(DesktopAdPlugin.LoadSeconds);
+        Assert.DoesNotContain("onInterstitialShown", _receiver.Reports);
+        Assert.True(plugin.IsShowing);
+
+        plugin.Update(0f);
+        Assert.Equal("onInterstitialShown", _receiver.Reports[^1]);
+    }
+
+    [Fact]
+    public void A_second_show_while_an_ad_is_on_screen_does_nothing()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.ShowRewardVideo("EnergyDrink");
+        plugin.ShowInters();
+        plugin.ShowRewardVideo("Bulldozer");
+        plugin.Update(0f);
+
+        Assert.Equal(["onRewardedVideoStarted(EnergyDrink)"], _receiver.Reports);
+        Assert.True(plugin.IsInterLoad());
+    }
+
+    [Fact]
+    public void The_press_that_closes_an_ad_stays_blocked_until_it_is_released()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        Assert.False(plugin.BlocksInput);
+        plugin.ShowRewardVideo("UpgradeDigTool");
+        Assert.True(plugin.BlocksInput);
+
+        _input.PressPrimary(plugin.CloseButtonRect.Center);
+        Frame(plugin, _input);
+        Assert.False(plugin.IsShowing);
+        Assert.True(plugin.BlocksInput);
+
+        Frame(plugin, _input);
+        Assert.True(plugin.BlocksInput);
+
+        _input.ReleasePrimary();
+        _input.Update();
+        Assert.True(plugin.BlocksInput, "the game still sees the release as the plug-in's");
+        plugin.Update(1f / 60f);
+        Assert.False(plugin.BlocksInput);
+    }
+
+    [Fact]
+    public void A_press_on_the_ad_counts_as_one_click_and_a_press_outside_it_as_none()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.ShowInters();
+        Click(plugin, new Vector2(2f, 2f));
+        Click(plugin, plugin.AdPanelRect.Center);
+        Click(plugin, plugin.AdPanelRect.Center);
+
+        Assert.Equal(["onInterstitialShown", "onInterstitialClicked"], _receiver.Reports);
+        Assert.True(plugin.IsShowing);
+    }
+
+    [Fact]
+    public void The_overlay_covers_the_window_with_the_placement_the_count_down_and_a_close_button()
+    {
+        _window.Resize(600, 1000);
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.ShowRewardVideo("TimeEarnClaimMoneyX3");
+        plugin.Update(1.5f);
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        var commands = frame.Ui.Commands;
+        Assert.Equal(new Rect(0f, 0f, 600f, 1000f), commands[0].Rect);
+        var texts = commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains(texts, t => t!.Contains("TimeEarnClaimMoneyX3", StringComparison.Ordinal));
+        Assert.Contains("Reward in 4", texts);
+        Assert.Contains("X", texts);
+        var close = plugin.CloseButtonRect;
+        Assert.True(close.X > 300f && close.YMax <= 1000f && close.Y > 500f, "top right, inside the window");
+    }
+
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void The_banner_is_a_bottom_strip_only_while_shown(bool show, bool hide, int strips)
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        if (show)
+        {
+            plugin.ShowBanner();
+        }
+
+        if (hide)
+        {
+            plugin.HideBanner();
+        }
+
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+        Assert.Equal(strips, frame.Ui.Commands.Count(c => c.Kind == UiDrawKind.Rect && c.Rect == plugin.BannerRect));
+        Assert.Equal(0f, plugin.BannerRect.Y);
+    }
+
+    [Fact]
+    public void A_toast_shows_for_two_seconds_of_real_time()
+    {
+        var plugin = Start(DesktopAdMode.Never);
+        plugin.ShowToast("Saved");
+        plugin.Update(1.9f);
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+        Assert.Contains(frame.Ui.Commands, c => c.Text == "Saved");
+
+        plugin.Update(0.2f);
+        Assert.Null(plugin.Toast);
+    }
+
+    [Theory]
+    [InlineData(Token, false)]
+    [InlineData("AB12CD34EF56", true)]
+    [InlineData("short", true)]
+    public void The_app_token_is_checked_but_never_logged(string token, bool warned)
+    {
+        var plugin = new DesktopAdPlugin(DesktopAdMode.Ready, HostBackends.CreateHeadless(), _log);
+        plugin.InitSDK("239", token, "com.terravex.digsite", "yes");
+        plugin.Vibrator(75);
+
+        Assert.DoesNotContain(_log.Lines, line => line.Text.Contains(token, StringComparison.Ordinal));
+        Assert.Equal(warned, _log.Lines.Exists(line => line.Level == LogLevel.Warning));
+        Assert.Contains((LogLevel.Debug, "Vibrator 75 ms."), _log.Lines);
+    }
+}
