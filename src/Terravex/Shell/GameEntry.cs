@@ -12,11 +12,13 @@ using Terravex.Platform.Network;
 using Terravex.Platform.Procedures;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
+using Terravex.Platform.Sdk;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
 using Terravex.Platform.WebRequest;
 using Terravex.Progress;
 using Terravex.Progress.Calendar;
+using Terravex.Services.Ads;
 using Terravex.Services.Analytics;
 using Terravex.Services.Attribution;
 
@@ -53,6 +55,12 @@ public static class GameEntry
     public static GameDate Date { get; private set; } = null!;
     public static GameSave GameSave { get; private set; } = null!;
     public static AdjustComponent Adjust { get; private set; } = null!;
+
+    /// <summary>The ad plug-in (the native ad bridge and helper on the desktop).</summary>
+    public static DesktopAdPlugin AdPlugin { get; private set; } = null!;
+
+    /// <summary>The ad plug-in's start-up settings.</summary>
+    public static SDKConfig SDKConfig { get; private set; } = null!;
 
     /// <summary>The engine's scene world every object of the game lives in.</summary>
     public static SceneWorld World { get; private set; } = null!;
@@ -94,6 +102,8 @@ public static class GameEntry
         Date = null!;
         GameSave = null!;
         Adjust = null!;
+        AdPlugin = null!;
+        SDKConfig = null!;
     }
 
     private static void InitBuiltinComponents(FrameworkRoot root)
@@ -125,5 +135,7 @@ public static class GameEntry
         Date = root.Require<GameDate>();
         GameSave = root.Require<GameSave>();
         Adjust = root.Require<AdjustComponent>();
+        AdPlugin = root.Require<DesktopAdPlugin>();
+        SDKConfig = root.Require<SDKConfig>();
     }
 }

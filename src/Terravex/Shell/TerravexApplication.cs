@@ -3,6 +3,7 @@ using Terravex.Platform.Resources;
 using Terravex.Platform.Sdk;
 using Terravex.Progress;
 using Terravex.Progress.Calendar;
+using Terravex.Services.Ads;
 using Terravex.Services.Analytics;
 using Terravex.Services.Attribution;
 using Terravex.Shell.Procedures;
@@ -22,11 +23,13 @@ public sealed class TerravexApplication : IGameApplication
     public const string AttributionFileName = "attribution.jsonl";
 
     private readonly Func<string, string?> m_GetEnvironmentVariable;
+    private readonly DesktopAdMode m_AdMode;
     private int m_LastLevel;
 
-    public TerravexApplication(Func<string, string?>? getEnvironmentVariable = null)
+    public TerravexApplication(Func<string, string?>? getEnvironmentVariable = null, DesktopAdMode adMode = DesktopAdMode.Ready)
     {
         m_GetEnvironmentVariable = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
+        m_AdMode = adMode;
     }
 
     /// <summary>The build configuration read at start.</summary>
@@ -47,8 +50,11 @@ public sealed class TerravexApplication : IGameApplication
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
+        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
+        root.Add(new SDKConfig(BuildSettings));
 
         GameEntry.Start(root);
+        OrbekSDKManager.InitSDK();
 
         var analyticsSdk = new JsonLinesAnalyticsSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AnalyticsFileName), log), host.Clock, host.WallClock);
         analytics.Awake(new GameAnalyticsProvider(analytics, analyticsSdk, host.EventBus));
@@ -66,9 +72,15 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
         host.BuildingFrame += new BootErrorScreen(host).Draw;
+        host.BuildingFrame += adPlugin.Draw;
     }
 
-    public void LateUpdate(float elapseSeconds, float realElapseSeconds) => GameEntry.Date.LateUpdate();
+    /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
+    public void LateUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        GameEntry.Date.LateUpdate();
+        GameEntry.AdPlugin.Update(realElapseSeconds);
+    }
 
     public void OnApplicationPause(bool paused)
     {
@@ -88,6 +100,8 @@ public sealed class TerravexApplication : IGameApplication
     {
         m_LastLevel = GameEntry.GameSave.GameInfo.CurLevel;
         Game.ClearInstance();
+        AdsManager.ClearInstance();
+        OrbekSDKManager.ClearInstance();
         GameEntry.Clear();
     }
 
