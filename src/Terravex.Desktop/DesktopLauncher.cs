@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Terravex.Desktop.CommandLine;
 using Terravex.Platform.Core;
 using Terravex.Platform.Localization;
+using Terravex.Platform.Sdk;
 using Terravex.Shell;
 
 namespace Terravex.Desktop;
@@ -63,7 +64,7 @@ public static class DesktopLauncher
             SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable),
         };
         var backends = options.Headless ? HostBackends.CreateHeadless() : DesktopBackends.Create(options);
-        var application = new TerravexApplication();
+        var application = new TerravexApplication(adMode: AdMode(options.Ads));
         using var host = new GameHost(hostOptions, backends, logger);
         host.Base.ForcedLanguage = forcedLanguage;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Interrupt(context, host));
@@ -91,6 +92,13 @@ public static class DesktopLauncher
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
         return 0;
     }
+
+    private static DesktopAdMode AdMode(AdsMode mode) => mode switch
+    {
+        AdsMode.Never => DesktopAdMode.Never,
+        AdsMode.Fail => DesktopAdMode.Fail,
+        _ => DesktopAdMode.Ready,
+    };
 
     private static void Interrupt(PosixSignalContext context, GameHost host)
     {

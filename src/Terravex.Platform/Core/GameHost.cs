@@ -106,6 +106,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after the update phases, before drawing, so the scene can fill <see cref="Frame"/>.</summary>
     public event Action<RenderFrame>? BuildingFrame;
 
+    /// <summary>Raised after <see cref="BuildingFrame"/>: what must cover everything else (ads, fatal notices).</summary>
+    public event Action<RenderFrame>? BuildingOverlay;
+
     public void Start(IGameApplication application)
     {
         if (_application is not null)
@@ -143,6 +146,7 @@ public sealed class GameHost : IDisposable
 
         Frame.Clear();
         BuildingFrame?.Invoke(Frame);
+        BuildingOverlay?.Invoke(Frame);
         Backends.Renderer.Render(Frame);
     }
 

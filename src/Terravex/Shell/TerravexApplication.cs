@@ -71,8 +71,8 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
-        host.BuildingFrame += new BootErrorScreen(host).Draw;
-        host.BuildingFrame += adPlugin.Draw;
+        host.BuildingOverlay += new BootErrorScreen(host).Draw;
+        host.BuildingOverlay += adPlugin.Draw;
     }
 
     /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
