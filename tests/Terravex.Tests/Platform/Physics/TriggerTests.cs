@@ -84,12 +84,15 @@ public class TriggerTests
         player.AddComponent<Rigidbody>().IsKinematic = true;
         player.AddComponent(new Recorder { Log = _log, Tag = "Player" });
         var child = _scene.Box("Detection", Vector3.Zero, Vector3.One, 14, trigger: true, parent: player.Transform);
+        _scene.Box("Activator", Vector3.Zero, Vector3.One, 14, trigger: true, parent: player.Transform);
         Watched("Cell", new Vector3(0.5f, 0f, 0f), 12, trigger: false);
+        _log.Clear();
 
         _scene.Physics.Step(0.02f);
 
         Assert.Same(player.GetComponent<Rigidbody>(), child.AttachedRigidbody);
-        Assert.Contains("Player:Enter:Cell", _log);
-        Assert.Contains("Cell:Enter:Detection", _log);
+        Assert.Equal(
+            ["Cell:Enter:Activator", "Cell:Enter:Detection", "Player:Enter:Cell", "Player:Enter:Cell"],
+            _log.Order(StringComparer.Ordinal));
     }
 }
