@@ -10,13 +10,17 @@ public sealed class BaseService
 {
     private readonly GameClock _clock;
 
-    public BaseService(GameClock clock, ILog log)
+    public BaseService(GameClock clock, ILog log, IRandomSource random)
     {
         _clock = clock;
         Log = log;
+        Random = random;
     }
 
     public ILog Log { get; }
+
+    /// <summary>The one source of random draws for game logic.</summary>
+    public IRandomSource Random { get; }
 
     /// <summary>1 is normal speed, 0 freezes everything that runs on game time.</summary>
     public float GameSpeed

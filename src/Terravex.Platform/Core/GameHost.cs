@@ -41,7 +41,7 @@ public sealed class GameHost : IDisposable
         WallClock = wallClock ?? new SystemWallClock();
         Random = random ?? SeededRandomSource.FromNewGuid();
 
-        Base = new BaseService(Clock, log);
+        Base = new BaseService(Clock, log, Random);
         EventBus = new EventBus(log);
         Fsm = new FsmService(log);
         Procedure = new ProcedureService();
@@ -226,6 +226,7 @@ public sealed class GameHost : IDisposable
         Fsm.Shutdown();
         Tweens.Clear();
         EventBus.Clear();
+        application.OnShutdown();
     }
 
     public void Dispose() => Shutdown();

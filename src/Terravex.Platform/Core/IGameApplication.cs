@@ -12,6 +12,9 @@ public interface IGameApplication
     /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
     void OnApplicationPause(bool paused);
 
-    /// <summary>The run is ending; the last chance to save.</summary>
+    /// <summary>The run is ending; the last chance to save, with every service still running.</summary>
     void OnApplicationQuit();
+
+    /// <summary>Every machine has stopped; the game lets go of the host.</summary>
+    void OnShutdown();
 }

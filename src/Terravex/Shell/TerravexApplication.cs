@@ -65,6 +65,7 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
+        host.BuildingFrame += new BootErrorScreen(host).Draw;
     }
 
     public void LateUpdate(float elapseSeconds, float realElapseSeconds) => GameEntry.Date.LateUpdate();
@@ -81,6 +82,10 @@ public sealed class TerravexApplication : IGameApplication
     public void OnApplicationQuit()
     {
         GameEntry.OldDate.OnApplicationPauseOrQuit();
+    }
+
+    public void OnShutdown()
+    {
         m_LastLevel = GameEntry.GameSave.GameInfo.CurLevel;
         Game.ClearInstance();
         GameEntry.Clear();

@@ -1,0 +1,56 @@
+using Terravex.Platform.Core;
+using Terravex.Platform.Localization;
+using Terravex.Shell;
+
+namespace Terravex.Tests.Support;
+
+/// <summary>The real game on a headless host with a fresh save folder; disposing ends the run.</summary>
+public sealed class BootedGame : IDisposable
+{
+    private readonly TempFolder _saves;
+    private readonly bool _ownsSaves;
+
+    public BootedGame(Language systemLanguage = Language.English, string? contentRoot = null, TempFolder? saves = null,
+        Action<GameHost>? beforeStart = null)
+    {
+        _ownsSaves = saves is null;
+        _saves = saves ?? new TempFolder();
+        Log = new CapturingLog();
+        Host = new GameHost(new GameHostOptions
+        {
+            ContentRoot = contentRoot ?? RepoPaths.ContentRoot,
+            SaveFolder = _saves.Path,
+            Headless = true,
+            SystemLanguage = systemLanguage,
+        }, HostBackends.CreateHeadless(), Log, new ManualWallClock(new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Local)),
+            new SeededRandomSource(7));
+        beforeStart?.Invoke(Host);
+        Application = new TerravexApplication(_ => null);
+        Host.Start(Application);
+    }
+
+    public GameHost Host { get; }
+
+    public TerravexApplication Application { get; }
+
+    public CapturingLog Log { get; }
+
+    public string SaveFolder => _saves.Path;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame(GameHostOptions.FixedStepSeconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        if (_ownsSaves)
+        {
+            _saves.Dispose();
+        }
+    }
+}
