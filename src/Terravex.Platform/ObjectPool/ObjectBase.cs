@@ -22,15 +22,21 @@ public abstract class ObjectBase
     public bool IsInUse { get; internal set; }
 
     /// <summary>Called when the pool hands the object out.</summary>
-    protected internal virtual void OnSpawn()
+    protected virtual void OnSpawn()
     {
     }
 
     /// <summary>Called when the object comes back to the pool.</summary>
-    protected internal virtual void OnUnspawn()
+    protected virtual void OnUnspawn()
     {
     }
 
     /// <summary>Destroys the target; the pool has let go of it.</summary>
-    protected internal abstract void Release(bool isShutdown);
+    protected abstract void Release(bool isShutdown);
+
+    internal void RunSpawn() => OnSpawn();
+
+    internal void RunUnspawn() => OnUnspawn();
+
+    internal void RunRelease(bool isShutdown) => Release(isShutdown);
 }

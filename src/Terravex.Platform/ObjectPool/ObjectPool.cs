@@ -53,7 +53,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
         if (spawned)
         {
             obj.IsInUse = true;
-            obj.OnSpawn();
+            obj.RunSpawn();
         }
 
         TrimToCapacity();
@@ -108,7 +108,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
             if (!obj.IsInUse && match(obj))
             {
                 obj.IsInUse = true;
-                obj.OnSpawn();
+                obj.RunSpawn();
                 return obj;
             }
         }
@@ -131,7 +131,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
             return;
         }
 
-        obj.OnUnspawn();
+        obj.RunUnspawn();
         obj.IsInUse = false;
         TrimToCapacity();
     }
@@ -158,7 +158,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
         obj.IsInUse = false;
         try
         {
-            obj.Release(isShutdown);
+            obj.RunRelease(isShutdown);
         }
         catch (Exception exception)
         {
