@@ -237,12 +237,13 @@ public sealed partial class EntityService
         var template = _templates[request.AssetName];
         EntityLogic? logic = group.TakeFree(request.AssetName, request.LogicType);
         bool isNew = logic is null;
+        var obj = logic?.SceneObject;
         EntityHandle? handle = null;
         try
         {
             if (logic is null)
             {
-                var obj = template.Instantiate(_world, group.Root.Transform);
+                obj = template.Instantiate(_world, group.Root.Transform);
                 logic = (EntityLogic)Activator.CreateInstance(request.LogicType)!;
                 obj.AddComponent(logic);
             }
@@ -268,9 +269,9 @@ public sealed partial class EntityService
                 Discard(handle);
             }
 
-            if (logic is not null && logic.IsAttached)
+            if (obj is not null)
             {
-                _world.Destroy(logic.SceneObject);
+                _world.Destroy(obj);
             }
 
             Fail(request.EntityId, request.AssetName, $"Showing entity '{request.EntityId}' failed: {exception.Message}", request.UserData);
