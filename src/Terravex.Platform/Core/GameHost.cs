@@ -3,16 +3,21 @@ using Terravex.Platform.DataNode;
 using Terravex.Platform.DataTables;
 using Terravex.Platform.Debugger;
 using Terravex.Platform.Download;
+using Terravex.Platform.Entities;
 using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Network;
+using Terravex.Platform.ObjectPool;
+using Terravex.Platform.Physics;
 using Terravex.Platform.Procedures;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Save;
 using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
+using Terravex.Platform.Scenes;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
 using Terravex.Platform.Tweening;
@@ -23,7 +28,7 @@ namespace Terravex.Platform.Core;
 /// <summary>
 /// Owns the platform services and runs the game one frame at a time. The order within a frame is
 /// fixed: clock, input, finished loads, state machines (procedures first, which drive the game),
-/// component updates, tweens and timers, physics (motion and triggers), queued events, late updates
+/// scenes and entities, component updates, tweens and timers, physics (motion and triggers), queued events, late updates
 /// (camera, calendar), then drawing. Objects created or destroyed inside a phase take effect between
 /// phases.
 /// </summary>
@@ -53,6 +58,10 @@ public sealed class GameHost : IDisposable
         SaveStore = new SaveStore(options.SaveFolder, log);
         Sound = new SoundService();
         World = new SceneWorld();
+        PhysicsComponentTypes.Register(ComponentTypes);
+        Entity = new EntityService(Resources, EventBus, World, ComponentTypes, Clock, log);
+        ObjectPool = new ObjectPoolService(log);
+        Scene = new SceneService(Resources, EventBus, World, ComponentTypes, Clock, log);
         RegisterBuiltinServices();
     }
 
@@ -92,6 +101,15 @@ public sealed class GameHost : IDisposable
     public SoundService Sound { get; }
 
     public SceneWorld World { get; }
+
+    /// <summary>The component types object templates and scenes may name.</summary>
+    public ComponentRegistry ComponentTypes { get; } = new();
+
+    public EntityService Entity { get; }
+
+    public ObjectPoolService ObjectPool { get; }
+
+    public SceneService Scene { get; }
 
     /// <summary>What the renderer draws this frame; rebuilt every frame.</summary>
     public RenderFrame Frame { get; } = new();
@@ -133,6 +151,8 @@ public sealed class GameHost : IDisposable
         Backends.Input.Update();
         Resources.Update();
         Fsm.Update(elapse, realElapse);
+        Scene.Update();
+        Entity.Update(elapse, realElapse);
         World.UpdateComponents(elapse, realElapse);
         Tweens.Update(elapse, realElapse);
         if (elapse > 0f)
@@ -228,6 +248,8 @@ public sealed class GameHost : IDisposable
         _application = null;
         application.OnApplicationQuit();
         Fsm.Shutdown();
+        Entity.Shutdown();
+        ObjectPool.Shutdown();
         Tweens.Clear();
         EventBus.Clear();
         application.OnShutdown();
@@ -243,13 +265,16 @@ public sealed class GameHost : IDisposable
         Root.Add(DataTables);
         Root.Add(new DebuggerService());
         Root.Add(new DownloadService(Log));
+        Root.Add(Entity);
         Root.Add(EventBus);
         Root.Add(new FileSystemService());
         Root.Add(Fsm);
         Root.Add(Localization);
         Root.Add(new NetworkService());
+        Root.Add(ObjectPool);
         Root.Add(Procedure);
         Root.Add(Resources);
+        Root.Add(Scene);
         Root.Add(World);
         Root.Add(new SettingStore());
         Root.Add(Sound);

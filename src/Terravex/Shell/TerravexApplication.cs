@@ -6,6 +6,7 @@ using Terravex.Progress.Calendar;
 using Terravex.Services.Ads;
 using Terravex.Services.Analytics;
 using Terravex.Services.Attribution;
+using Terravex.Shell.Entities;
 using Terravex.Shell.Procedures;
 using Terravex.Stage;
 
@@ -63,6 +64,7 @@ public sealed class TerravexApplication : IGameApplication
         adjust.Start();
 
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
+        host.Entity.AddEntityGroups();
         host.Sound.AddSoundGroup("Music");
         host.Sound.AddSoundGroup("Sound");
         host.Sound.AddSoundGroup("UISound");

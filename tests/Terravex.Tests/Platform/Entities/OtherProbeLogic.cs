@@ -1,0 +1,5 @@
+namespace Terravex.Tests.Platform.Entities;
+
+public sealed class OtherProbeLogic : ProbeLogic
+{
+}
