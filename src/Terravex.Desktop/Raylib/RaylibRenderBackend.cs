@@ -15,7 +15,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Draws frames into the window. Opaque items are grouped by mesh and material and each group is one
+/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped by mesh and material and each group is one
 /// instanced draw; see-through items follow, one by one, farthest first. Meshes are uploaded on first
 /// use and dropped after a while unused. Needs the window to be open.
 /// </summary>
@@ -42,6 +42,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         public List<Matrix4x4> Transforms { get; } = new();
     }
+
+    /// <summary>Takes clip depth from System.Numerics' 0 to 1 to OpenGL's -1 to 1.</summary>
+    private static readonly Matrix4x4 s_depthToOpenGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
     private readonly RaylibTextureSource _textures;
     private readonly string _contentRoot;
@@ -138,7 +141,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         // rlgl keeps raylib's column-vector matrices; System.Numerics matrices are their transpose.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection * s_depthToOpenGl));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
@@ -167,9 +170,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private (int Visible, int Batches) DrawItems(List<DrawItem> items, CameraView camera)
     {
         var visible = 0;
+        var frustum = camera.GetFrustum();
         foreach (var item in items)
         {
-            if (!camera.Sees(item.Layer))
+            if (!camera.Sees(item, frustum))
             {
                 continue;
             }

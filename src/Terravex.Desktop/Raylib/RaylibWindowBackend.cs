@@ -31,7 +31,12 @@ public sealed class RaylibWindowBackend : IWindowBackend
             return;
         }
 
-        var flags = ConfigFlags.VSyncHint;
+        var flags = (ConfigFlags)0;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;

@@ -2,7 +2,7 @@ using Terravex.Platform.Rendering;
 
 namespace Terravex.Platform.Backends;
 
-/// <summary>Draws nothing but counts what a real renderer would draw, with the same culling and batching rules.</summary>
+/// <summary>Draws nothing but counts what a real renderer would draw, with the same layer, view and batching rules.</summary>
 public sealed class HeadlessRenderBackend : IRenderBackend
 {
     private readonly List<string> _screenshots = new();
@@ -23,9 +23,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         foreach (var camera in frame.Cameras)
         {
             _batches.Clear();
+            var frustum = camera.GetFrustum();
             foreach (var item in frame.Items)
             {
-                if (!camera.Sees(item.Layer))
+                if (!camera.Sees(item, frustum))
                 {
                     continue;
                 }
