@@ -1,0 +1,8 @@
+namespace Terravex.Platform.Localization;
+
+/// <summary>Reads a dictionary's text and adds its strings to the localization service.</summary>
+public interface ILocalizationHelper
+{
+    /// <summary>Adds the strings of <paramref name="dictionaryString"/>; false when the text is refused.</summary>
+    bool ParseData(LocalizationService localizationManager, string dictionaryString, object? userData);
+}

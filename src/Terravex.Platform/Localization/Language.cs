@@ -1,0 +1,51 @@
+namespace Terravex.Platform.Localization;
+
+/// <summary>
+/// Languages the game may be asked for. The game ships dictionaries for a few of them; the others are
+/// here so that a desktop's language can be recognised and then replaced by a supported one.
+/// </summary>
+public enum Language
+{
+    Unspecified,
+    ChineseSimplified,
+    ChineseTraditional,
+    English,
+    French,
+    German,
+    Japanese,
+    Korean,
+    Arabic,
+    Bulgarian,
+    Catalan,
+    Croatian,
+    Czech,
+    Danish,
+    Dutch,
+    Estonian,
+    Finnish,
+    Greek,
+    Hebrew,
+    Hindi,
+    Hungarian,
+    Icelandic,
+    Indonesian,
+    Italian,
+    Latvian,
+    Lithuanian,
+    Malay,
+    Norwegian,
+    Persian,
+    Polish,
+    Portuguese,
+    Romanian,
+    Russian,
+    Serbian,
+    Slovak,
+    Slovenian,
+    Spanish,
+    Swedish,
+    Thai,
+    Turkish,
+    Ukrainian,
+    Vietnamese,
+}

@@ -1,0 +1,3 @@
+namespace Terravex.ContentBuilder.Economy;
+
+public sealed record FixedEntity(int Id, string Comment, string Asset, Placement? Placement);
