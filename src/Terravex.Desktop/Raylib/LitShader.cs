@@ -12,7 +12,20 @@ namespace Terravex.Desktop.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>
+    /// GLSL for the world-space normal of an instanced vertex: the inverse-transpose for rotation and
+    /// scale without shear, which divides by the squared axis scales.
+    /// </summary>
+    internal const string WorldNormalSource = """
+        vec3 WorldNormal()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 invScale2 = 1.0 / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            return m * (vertexNormal * invScale2);
+        }
+        """;
+
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,12 +34,10 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        {{WorldNormalSource}}
         void main()
         {
-            mat3 m = mat3(instanceTransform);
-            // Inverse-transpose for rotation and scale without shear: divide by the squared axis scales.
-            vec3 invScale2 = 1.0 / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal * invScale2);
+            fragNormal = WorldNormal();
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }

@@ -6,6 +6,7 @@ using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Resources;
 using static Raylib_cs.Raylib;
+using Color = Terravex.Platform.Rendering.Color;
 using Material = Terravex.Platform.Rendering.Material;
 using Mesh = Terravex.Platform.Rendering.Mesh;
 using RenderTexture = Terravex.Platform.Rendering.RenderTexture;
@@ -15,9 +16,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped by mesh and material and each group is one
-/// instanced draw; see-through items follow, one by one, farthest first. Meshes are uploaded on first
-/// use and dropped after a while unused. Needs the window to be open.
+/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped
+/// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
+/// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
+/// dropped after a while unused. Needs the window to be open.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -34,14 +36,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         public bool Drawable { get; } = drawable;
     }
 
-    private sealed class Batch(Mesh mesh, Material material)
+    /// <summary>Equal meshes drawn alike in one call: with a material, or as outlines of one colour.</summary>
+    private sealed class Batch(Mesh mesh, Material? material, Color outline)
     {
         public Mesh Mesh { get; } = mesh;
 
-        public Material Material { get; } = material;
+        public Material? Material { get; } = material;
+
+        public Color Outline { get; } = outline;
 
         public List<Matrix4x4> Transforms { get; } = new();
     }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     /// <summary>Takes clip depth from System.Numerics' 0 to 1 to OpenGL's -1 to 1.</summary>
     private static readonly Matrix4x4 s_depthToOpenGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -50,13 +58,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly string _contentRoot;
     private readonly ILog _log;
     private readonly LitShader _shader = new();
+    private readonly OutlineShader _outlineShader = new();
     private readonly RlMaterial _material;
+    private readonly RlMaterial _outlineMaterial;
     private readonly Texture2D _white;
     private readonly Dictionary<int, GpuMesh> _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _renderTextures = new();
     private readonly Dictionary<string, TextureHandle> _materialTextures = new(StringComparer.Ordinal);
     private readonly Dictionary<(int Mesh, int Material), Batch> _batches = new();
+    private readonly Dictionary<(int Mesh, Color32 Outline), Batch> _outlineBatches = new();
     private readonly List<Batch> _activeBatches = new();
+    private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance)> _transparent = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private string? _screenshotPath;
@@ -70,6 +82,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _outlineMaterial = LoadMaterialDefault();
+        _outlineMaterial.Shader = _outlineShader.Shader;
     }
 
     public long FrameCount { get; private set; }
@@ -113,6 +127,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _meshes.Clear();
         _renderTextures.Clear();
         _shader.Dispose();
+        _outlineShader.Dispose();
     }
 
     private RenderStats DrawCamera(RenderFrame frame, CameraView camera, RenderStats stats)
@@ -179,35 +194,29 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             }
 
             visible++;
+            if (item.Outline.A > 0f)
+            {
+                Collect(_outlineBatches, (item.Mesh.Id, item.Outline.ToColor32()), _activeOutlines, item, null, item.Outline);
+            }
+
             if (item.Material.Transparent)
             {
                 _transparent.Add((item, Vector3.DistanceSquared(item.World.Translation, camera.Position)));
                 continue;
             }
 
-            var key = (item.Mesh.Id, item.Material.Id);
-            if (!_batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(item.Mesh, item.Material);
-                _batches.Add(key, batch);
-            }
-
-            if (batch.Transforms.Count == 0)
-            {
-                _activeBatches.Add(batch);
-            }
-
-            batch.Transforms.Add(item.World);
+            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
         }
 
-        var batches = _activeBatches.Count + _transparent.Count;
-        foreach (var batch in _activeBatches)
+        var batches = _activeBatches.Count + _activeOutlines.Count + _transparent.Count;
+        DrawBatches(_activeBatches);
+        if (_activeOutlines.Count > 0)
         {
-            DrawInstanced(batch.Mesh, batch.Material, CollectionsMarshal.AsSpan(batch.Transforms));
-            batch.Transforms.Clear();
+            Rlgl.SetCullFace(CullFront);
+            DrawBatches(_activeOutlines);
+            Rlgl.SetCullFace(CullBack);
         }
 
-        _activeBatches.Clear();
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -215,7 +224,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             foreach (var (item, _) in _transparent)
             {
                 var world = item.World;
-                DrawInstanced(item.Mesh, item.Material, new ReadOnlySpan<Matrix4x4>(ref world));
+                DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
             }
 
             Rlgl.EnableDepthMask();
@@ -231,7 +240,36 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return (visible, batches);
     }
 
-    private void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
+    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
+        where TKey : notnull
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(item.Mesh, material, outline);
+            batches.Add(key, batch);
+        }
+
+        if (batch.Transforms.Count == 0)
+        {
+            active.Add(batch);
+        }
+
+        batch.Transforms.Add(item.World);
+    }
+
+    private void DrawBatches(List<Batch> active)
+    {
+        foreach (var batch in active)
+        {
+            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms));
+            batch.Transforms.Clear();
+        }
+
+        active.Clear();
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> at every transform: lit with <paramref name="material"/>, or as an outline when it is none.</summary>
+    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (Upload(mesh) is not { } gpu)
         {
@@ -248,13 +286,22 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             _instanceBuffer[i] = Matrix4x4.Transpose(transforms[i]);
         }
 
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
-        map->Texture = MaterialTexture(material.TexturePath);
-        _shader.SetEmission(material.Emission);
+        var target = material is null ? _outlineMaterial : _material;
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        if (material is null)
+        {
+            map->Color = outline.ToRaylib();
+        }
+        else
+        {
+            map->Color = material.Color.ToRaylib();
+            map->Texture = MaterialTexture(material.TexturePath);
+            _shader.SetEmission(material.Emission);
+        }
+
         fixed (Matrix4x4* instances = _instanceBuffer)
         {
-            DrawMeshInstanced(gpu.Mesh, _material, instances, transforms.Length);
+            DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
         }
     }
 

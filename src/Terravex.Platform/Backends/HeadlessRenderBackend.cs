@@ -7,6 +7,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 {
     private readonly List<string> _screenshots = new();
     private readonly HashSet<(int Mesh, int Material)> _batches = new();
+    private readonly HashSet<(int Mesh, Color32 Outline)> _outlines = new();
 
     public long FrameCount { get; private set; }
 
@@ -23,6 +24,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         foreach (var camera in frame.Cameras)
         {
             _batches.Clear();
+            _outlines.Clear();
             var frustum = camera.GetFrustum();
             foreach (var item in frame.Items)
             {
@@ -32,6 +34,11 @@ public sealed class HeadlessRenderBackend : IRenderBackend
                 }
 
                 visible++;
+                if (item.Outline.A > 0f && _outlines.Add((item.Mesh.Id, item.Outline.ToColor32())))
+                {
+                    batches++;
+                }
+
                 if (item.Material.Transparent || _batches.Add((item.Mesh.Id, item.Material.Id)))
                 {
                     batches++;

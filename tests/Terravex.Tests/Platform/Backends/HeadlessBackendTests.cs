@@ -31,6 +31,9 @@ public sealed class HeadlessBackendTests
         frame.Items.Add(new DrawItem(box, glass, Matrix4x4.Identity, 27));
         frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(0, 0, 40), 0));
         frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(30, 0, 0), 0));
+        var green = Color.FromBytes(83, 255, 46);
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.Identity, 0) { Outline = green });
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(1, 0, 0), 0) { Outline = green });
         frame.Ui.AddRect(new Rect(0, 0, 1, 1), Color.White);
         var renderer = new HeadlessRenderBackend();
 
@@ -38,8 +41,9 @@ public sealed class HeadlessBackendTests
         renderer.Render(frame);
 
         Assert.Equal(2, renderer.FrameCount);
-        // Main camera: 7 items in one soil batch and two glass draws, two soil boxes out of view; preview camera: one glass draw.
-        Assert.Equal(new RenderStats(2, 8, 4, 1), renderer.LastStats);
+        // Main camera: 9 items: one soil batch, one green outline batch and two glass draws (two soil boxes are out of view);
+        // preview camera: one glass draw.
+        Assert.Equal(new RenderStats(2, 10, 5, 1), renderer.LastStats);
     }
 
     [Fact]
