@@ -119,6 +119,24 @@ public sealed class SoundServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_new_track_fades_in_while_the_old_one_fades_out_on_a_second_agent()
+    {
+        var music = new PlaySoundParams { Loop = true, FadeInSeconds = 1f, Priority = 64 };
+        var old = PlayNow(Song, music, "Music");
+        Step(1f);
+
+        _sound.StopSound(old, 1f);
+        var fresh = _sound.PlaySound(Song, "Music", 20, music, null, null)!.Value;
+        Step(0.5f);
+        Assert.Equal(0.5f, VolumeOf(old), 3);
+        Assert.Equal(0.5f, VolumeOf(fresh), 3);
+
+        Step(0.5f);
+        Assert.False(_sound.IsPlayingSound(old));
+        Assert.Equal(1f, VolumeOf(fresh), 3);
+    }
+
+    [Fact]
     public void A_sound_stopped_while_loading_never_starts()
     {
         var id = _sound.PlaySound(Song, "Music", 20, null, null, null)!.Value;
