@@ -63,30 +63,23 @@ public static class DesktopLauncher
             Headless = options.Headless,
             SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable),
         };
-        var backends = options.Headless ? HostBackends.CreateHeadless() : DesktopBackends.Create(options);
+        using var desktop = options.Headless ? null : DesktopBackends.Open(options, contentRoot, logger);
+        var backends = desktop?.Backends ?? HostBackends.CreateHeadless();
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
         using var host = new GameHost(hostOptions, backends, logger);
         host.Base.ForcedLanguage = forcedLanguage;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Interrupt(context, host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 
-        string reason;
-        try
+        host.Start(application);
+        var reason = host.Run(new RunLimits
         {
-            host.Start(application);
-            reason = host.Run(new RunLimits
-            {
-                MaxFrames = options.Frames,
-                MaxGameSeconds = options.Seconds,
-                ScreenshotPath = options.Screenshot,
-                ScreenshotFrame = options.ScreenshotFrame,
-                PauseOnFocusLoss = !options.Autoplay,
-            });
-        }
-        finally
-        {
-            backends.Window.Close();
-        }
+            MaxFrames = options.Frames,
+            MaxGameSeconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotFrame = options.ScreenshotFrame,
+            PauseOnFocusLoss = !options.Autoplay,
+        });
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));

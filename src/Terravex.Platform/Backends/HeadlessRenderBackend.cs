@@ -2,11 +2,12 @@ using Terravex.Platform.Rendering;
 
 namespace Terravex.Platform.Backends;
 
-/// <summary>Draws nothing but counts what a real renderer would draw, with the same culling and batching rules.</summary>
+/// <summary>Draws nothing but counts what a real renderer would draw, with the same layer, view and batching rules.</summary>
 public sealed class HeadlessRenderBackend : IRenderBackend
 {
     private readonly List<string> _screenshots = new();
     private readonly HashSet<(int Mesh, int Material)> _batches = new();
+    private readonly HashSet<(int Mesh, Color32 Outline)> _outlines = new();
 
     public long FrameCount { get; private set; }
 
@@ -23,14 +24,21 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         foreach (var camera in frame.Cameras)
         {
             _batches.Clear();
+            _outlines.Clear();
+            var frustum = camera.GetFrustum();
             foreach (var item in frame.Items)
             {
-                if (!camera.Sees(item.Layer))
+                if (!camera.Sees(item, frustum))
                 {
                     continue;
                 }
 
                 visible++;
+                if (item.Outline.A > 0f && _outlines.Add((item.Mesh.Id, item.Outline.ToColor32())))
+                {
+                    batches++;
+                }
+
                 if (item.Material.Transparent || _batches.Add((item.Mesh.Id, item.Material.Id)))
                 {
                     batches++;

@@ -2,7 +2,7 @@ namespace Terravex.Platform.Backends;
 
 /// <summary>What the last frame drew.</summary>
 /// <param name="Cameras">Cameras drawn.</param>
-/// <param name="VisibleItems">Draw items summed over the cameras that see their layer.</param>
-/// <param name="Batches">Groups of equal mesh and material drawn in one call, transparent items one each.</param>
+/// <param name="VisibleItems">Draw items summed over the cameras that see their layer and have them in view.</param>
+/// <param name="Batches">Draw calls: one per group of equal mesh and material, one per group of equal mesh and outline colour, one per transparent item.</param>
 /// <param name="UiCommands">UI draw commands.</param>
 public readonly record struct RenderStats(int Cameras, int VisibleItems, int Batches, int UiCommands);

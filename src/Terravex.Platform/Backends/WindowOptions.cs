@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Multisample anti-aliasing with 4 samples.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>Waits for the display between frames, against tearing.</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Frames per second to wait for, or 0 for no limit.</summary>
     public int TargetFps { get; init; } = 60;
 }

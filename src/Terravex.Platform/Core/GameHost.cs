@@ -1,3 +1,4 @@
+using Terravex.Platform.Backends;
 using Terravex.Platform.Config;
 using Terravex.Platform.DataNode;
 using Terravex.Platform.DataTables;
@@ -56,7 +57,7 @@ public sealed class GameHost : IDisposable
         DataTables = new DataTableService(Resources, EventBus, log);
         Localization = new LocalizationService(Resources, EventBus, log, options.SystemLanguage);
         SaveStore = new SaveStore(options.SaveFolder, log);
-        Sound = new SoundService();
+        Sound = new SoundService(backends.Audio, Resources, log);
         World = new SceneWorld();
         PhysicsComponentTypes.Register(ComponentTypes);
         Entity = new EntityService(Resources, EventBus, World, ComponentTypes, Clock, log);
@@ -149,6 +150,11 @@ public sealed class GameHost : IDisposable
         var realElapse = Clock.DeltaRealSeconds;
 
         Backends.Input.Update();
+        if (Backends.Input.IsKeyDown(Key.F11))
+        {
+            Backends.Window.ToggleFullscreen();
+        }
+
         Resources.Update();
         Fsm.Update(elapse, realElapse);
         Scene.Update();
@@ -161,6 +167,7 @@ public sealed class GameHost : IDisposable
         }
 
         EventBus.Dispatch();
+        Sound.Update(realElapse);
         World.LateUpdateComponents(elapse, realElapse);
         _application?.LateUpdate(elapse, realElapse);
 

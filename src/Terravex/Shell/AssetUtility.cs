@@ -23,7 +23,8 @@ public static class AssetUtility
 
     public static string GetFontAsset(string assetName) => $"Assets/GameMain/Fonts/{assetName}.fontsettings";
 
-    public static string GetMusicAsset(string assetName) => $"Assets/GameMain/Music/{assetName}.mp3";
+    /// <summary>Music ships as WAVE data, like the sounds: the build has no MP3 encoder.</summary>
+    public static string GetMusicAsset(string assetName) => $"Assets/GameMain/Music/{assetName}.wav";
 
     public static string GetSoundAsset(string assetName) => $"Assets/GameMain/Sounds/{assetName}.wav";
 

@@ -65,9 +65,10 @@ public sealed class TerravexApplication : IGameApplication
 
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
         host.Entity.AddEntityGroups();
-        host.Sound.AddSoundGroup("Music");
-        host.Sound.AddSoundGroup("Sound");
-        host.Sound.AddSoundGroup("UISound");
+        // Two music voices let one track fade out while the next fades in.
+        host.Sound.AddSoundGroup("Music", 2);
+        host.Sound.AddSoundGroup("Sound", 16);
+        host.Sound.AddSoundGroup("UISound", 4);
 
         host.Procedure.Initialize(host.Fsm,
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),

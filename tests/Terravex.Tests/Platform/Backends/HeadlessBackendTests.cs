@@ -6,6 +6,13 @@ namespace Terravex.Tests.Platform.Backends;
 
 public sealed class HeadlessBackendTests
 {
+    private static CameraView Looking(int cullingMask = -1) => new()
+    {
+        View = Matrix4x4.CreateLookAt(new Vector3(0, 0, 20), Vector3.Zero, Vector3.UnitY),
+        Projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 1f, 0.1f, 100f),
+        CullingMask = cullingMask,
+    };
+
     [Fact]
     public void Renderer_counts_what_each_camera_sees_and_batches_equal_opaque_items()
     {
@@ -13,8 +20,8 @@ public sealed class HeadlessBackendTests
         var soil = new Material("Soil", Color.White);
         var glass = new Material("Glass", Color.White, transparent: true);
         var frame = new RenderFrame();
-        frame.Cameras.Add(new CameraView());
-        frame.Cameras.Add(new CameraView { CullingMask = 1 << 27 });
+        frame.Cameras.Add(Looking());
+        frame.Cameras.Add(Looking(1 << 27));
         for (var i = 0; i < 5; i++)
         {
             frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(i, 0, 0), 0));
@@ -22,6 +29,11 @@ public sealed class HeadlessBackendTests
 
         frame.Items.Add(new DrawItem(box, glass, Matrix4x4.Identity, 0));
         frame.Items.Add(new DrawItem(box, glass, Matrix4x4.Identity, 27));
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(0, 0, 40), 0));
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(30, 0, 0), 0));
+        var green = Color.FromBytes(83, 255, 46);
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.Identity, 0) { Outline = green });
+        frame.Items.Add(new DrawItem(box, soil, Matrix4x4.CreateTranslation(1, 0, 0), 0) { Outline = green });
         frame.Ui.AddRect(new Rect(0, 0, 1, 1), Color.White);
         var renderer = new HeadlessRenderBackend();
 
@@ -29,8 +41,9 @@ public sealed class HeadlessBackendTests
         renderer.Render(frame);
 
         Assert.Equal(2, renderer.FrameCount);
-        // Main camera: 7 items in one soil batch and two glass draws; preview camera: one glass draw.
-        Assert.Equal(new RenderStats(2, 8, 4, 1), renderer.LastStats);
+        // Main camera: 9 items: one soil batch, one green outline batch and two glass draws (two soil boxes are out of view);
+        // preview camera: one glass draw.
+        Assert.Equal(new RenderStats(2, 10, 5, 1), renderer.LastStats);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+using Terravex.Platform.Backends;
+using static Raylib_cs.Raylib;
+
+namespace Terravex.Desktop.Raylib;
+
+/// <summary>The mouse as the finger, and the keyboard; sampled once a frame so every reader sees the same state.</summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
+    [
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11),
+        (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
+    ];
+
+    private readonly bool[] _down = new bool[s_keys.Length];
+    private readonly bool[] _held = new bool[s_keys.Length];
+    private readonly bool[] _up = new bool[s_keys.Length];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PrimaryDown { get; private set; }
+
+    public bool PrimaryHeld { get; private set; }
+
+    public bool PrimaryUp { get; private set; }
+
+    public float WheelDelta { get; private set; }
+
+    public bool IsKeyDown(Key key) => _down[(int)key];
+
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    public bool IsKeyUp(Key key) => _up[(int)key];
+
+    public void Update()
+    {
+        PointerPosition = ScreenSpace.FromWindow(GetMousePosition(), GetRenderHeight());
+        PrimaryDown = IsMouseButtonPressed(MouseButton.Left);
+        PrimaryHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        PrimaryUp = IsMouseButtonReleased(MouseButton.Left);
+        WheelDelta = GetMouseWheelMove();
+        foreach (var (key, raylibKey) in s_keys)
+        {
+            _down[(int)key] = IsKeyPressed(raylibKey);
+            _held[(int)key] = Raylib_cs.Raylib.IsKeyDown(raylibKey);
+            _up[(int)key] = IsKeyReleased(raylibKey);
+        }
+    }
+}

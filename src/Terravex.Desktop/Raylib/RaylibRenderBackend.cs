@@ -1,0 +1,448 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Terravex.Platform.Backends;
+using Terravex.Platform.Core;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Resources;
+using static Raylib_cs.Raylib;
+using Color = Terravex.Platform.Rendering.Color;
+using Material = Terravex.Platform.Rendering.Material;
+using Mesh = Terravex.Platform.Rendering.Mesh;
+using RenderTexture = Terravex.Platform.Rendering.RenderTexture;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Terravex.Desktop.Raylib;
+
+/// <summary>
+/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped
+/// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
+/// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
+/// dropped after a while unused. Needs the window to be open.
+/// </summary>
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    /// <summary>Frames a mesh may go unseen before its GPU copy is freed.</summary>
+    private const int MeshIdleFrames = 600;
+
+    private sealed class GpuMesh(RlMesh mesh, bool drawable)
+    {
+        public RlMesh Mesh = mesh;
+
+        public long LastUsedFrame;
+
+        /// <summary>False for a mesh that was refused; it stays cached so the warning comes once.</summary>
+        public bool Drawable { get; } = drawable;
+    }
+
+    /// <summary>Equal meshes drawn alike in one call: with a material, or as outlines of one colour.</summary>
+    private sealed class Batch(Mesh mesh, Material? material, Color outline)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public Material? Material { get; } = material;
+
+        public Color Outline { get; } = outline;
+
+        public List<Matrix4x4> Transforms { get; } = new();
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Takes clip depth from System.Numerics' 0 to 1 to OpenGL's -1 to 1.</summary>
+    private static readonly Matrix4x4 s_depthToOpenGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private readonly RaylibTextureSource _textures;
+    private readonly string _contentRoot;
+    private readonly ILog _log;
+    private readonly LitShader _shader = new();
+    private readonly OutlineShader _outlineShader = new();
+    private readonly RlMaterial _material;
+    private readonly RlMaterial _outlineMaterial;
+    private readonly Texture2D _white;
+    private readonly Dictionary<int, GpuMesh> _meshes = new();
+    private readonly Dictionary<int, RenderTexture2D> _renderTextures = new();
+    private readonly Dictionary<string, TextureHandle> _materialTextures = new(StringComparer.Ordinal);
+    private readonly Dictionary<(int Mesh, int Material), Batch> _batches = new();
+    private readonly Dictionary<(int Mesh, Color32 Outline), Batch> _outlineBatches = new();
+    private readonly List<Batch> _activeBatches = new();
+    private readonly List<Batch> _activeOutlines = new();
+    private readonly List<(DrawItem Item, float Distance)> _transparent = new();
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private string? _screenshotPath;
+
+    /// <summary>A renderer for the open window; material textures are read from under <paramref name="contentRoot"/>.</summary>
+    public RaylibRenderBackend(RaylibTextureSource textures, string contentRoot, ILog log)
+    {
+        _textures = textures;
+        _contentRoot = contentRoot;
+        _log = log;
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _outlineMaterial = LoadMaterialDefault();
+        _outlineMaterial.Shader = _outlineShader.Shader;
+    }
+
+    public long FrameCount { get; private set; }
+
+    public RenderStats LastStats { get; private set; }
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void Render(RenderFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        FrameCount++;
+        BeginDrawing();
+        ClearBackground(frame.Background.ToRaylib());
+        _shader.SetLight(frame.Light, frame.Ambient);
+        var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
+        foreach (var camera in frame.CamerasInDrawOrder())
+        {
+            stats = DrawCamera(frame, camera, stats);
+        }
+
+        DrawUi(frame.Ui);
+        LastStats = stats;
+        SaveScreenshotIfAsked();
+        EndDrawing();
+        DropIdleMeshes();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values.Where(m => m.Drawable))
+        {
+            UnloadMesh(mesh.Mesh);
+        }
+
+        foreach (var target in _renderTextures.Values)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        _meshes.Clear();
+        _renderTextures.Clear();
+        _shader.Dispose();
+        _outlineShader.Dispose();
+    }
+
+    private RenderStats DrawCamera(RenderFrame frame, CameraView camera, RenderStats stats)
+    {
+        var target = camera.Target is { } texture ? RenderTarget(texture) : (RenderTexture2D?)null;
+        var (width, height) = target is { } t ? (t.Texture.Width, t.Texture.Height) : (GetRenderWidth(), GetRenderHeight());
+        if (target is { } begin)
+        {
+            BeginTextureMode(begin);
+        }
+
+        var vp = camera.Viewport;
+        var (x, y) = ((int)(vp.X * width), (int)(vp.Y * height));
+        var (w, h) = ((int)MathF.Ceiling(vp.Width * width), (int)MathF.Ceiling(vp.Height * height));
+        Rlgl.Viewport(x, y, w, h);
+        if (camera.ClearColor is { } clear)
+        {
+            // Clearing respects the scissor box, so only this camera's part of the target is cleared.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            ClearBackground(clear.ToRaylib());
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // rlgl keeps raylib's column-vector matrices; System.Numerics matrices are their transpose.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection * s_depthToOpenGl));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        Rlgl.EnableDepthTest();
+
+        var (visible, batches) = DrawItems(frame.Items, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (target is not null)
+        {
+            EndTextureMode();
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        }
+
+        return stats with { Cameras = stats.Cameras + 1, VisibleItems = stats.VisibleItems + visible, Batches = stats.Batches + batches };
+    }
+
+    private (int Visible, int Batches) DrawItems(List<DrawItem> items, CameraView camera)
+    {
+        var visible = 0;
+        var frustum = camera.GetFrustum();
+        foreach (var item in items)
+        {
+            if (!camera.Sees(item, frustum))
+            {
+                continue;
+            }
+
+            visible++;
+            if (item.Outline.A > 0f)
+            {
+                Collect(_outlineBatches, (item.Mesh.Id, item.Outline.ToColor32()), _activeOutlines, item, null, item.Outline);
+            }
+
+            if (item.Material.Transparent)
+            {
+                _transparent.Add((item, Vector3.DistanceSquared(item.World.Translation, camera.Position)));
+                continue;
+            }
+
+            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
+        }
+
+        var batches = _activeBatches.Count + _activeOutlines.Count + _transparent.Count;
+        DrawBatches(_activeBatches);
+        if (_activeOutlines.Count > 0)
+        {
+            Rlgl.SetCullFace(CullFront);
+            DrawBatches(_activeOutlines);
+            Rlgl.SetCullFace(CullBack);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (item, _) in _transparent)
+            {
+                var world = item.World;
+                DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+            }
+
+            Rlgl.EnableDepthMask();
+            _transparent.Clear();
+        }
+
+        // Batches of materials that are gone would otherwise pile up.
+        if (_batches.Count > 4096)
+        {
+            _batches.Clear();
+        }
+
+        return (visible, batches);
+    }
+
+    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
+        where TKey : notnull
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(item.Mesh, material, outline);
+            batches.Add(key, batch);
+        }
+
+        if (batch.Transforms.Count == 0)
+        {
+            active.Add(batch);
+        }
+
+        batch.Transforms.Add(item.World);
+    }
+
+    private void DrawBatches(List<Batch> active)
+    {
+        foreach (var batch in active)
+        {
+            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms));
+            batch.Transforms.Clear();
+        }
+
+        active.Clear();
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> at every transform: lit with <paramref name="material"/>, or as an outline when it is none.</summary>
+    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (Upload(mesh) is not { } gpu)
+        {
+            return;
+        }
+
+        if (_instanceBuffer.Length < transforms.Length)
+        {
+            _instanceBuffer = new Matrix4x4[Math.Max(transforms.Length, _instanceBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            _instanceBuffer[i] = Matrix4x4.Transpose(transforms[i]);
+        }
+
+        var target = material is null ? _outlineMaterial : _material;
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        if (material is null)
+        {
+            map->Color = outline.ToRaylib();
+        }
+        else
+        {
+            map->Color = material.Color.ToRaylib();
+            map->Texture = MaterialTexture(material.TexturePath);
+            _shader.SetEmission(material.Emission);
+        }
+
+        fixed (Matrix4x4* instances = _instanceBuffer)
+        {
+            DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
+        }
+    }
+
+    private GpuMesh? Upload(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var cached))
+        {
+            cached.LastUsedFrame = FrameCount;
+            return cached.Drawable ? cached : null;
+        }
+
+        if (mesh.VertexCount > ushort.MaxValue)
+        {
+            _log.Warning("Mesh '{0}' has {1} vertices, more than one draw can index; it is not drawn.", mesh.Name, mesh.VertexCount);
+            _meshes.Add(mesh.Id, new GpuMesh(default, drawable: false));
+            return null;
+        }
+
+        var rl = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocTexCoords();
+        rl.AllocIndices();
+        mesh.Vertices.CopyTo(rl.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(rl.NormalsAs<Vector3>());
+        var uvs = rl.TexCoordsAs<Vector2>();
+        var indices = rl.IndicesAs<ushort>();
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            // Our v runs up the texture; raylib's images start at the top row.
+            uvs[i] = new Vector2(mesh.Uvs[i].X, 1f - mesh.Uvs[i].Y);
+        }
+
+        for (var i = 0; i < mesh.Indices.Length; i++)
+        {
+            indices[i] = (ushort)mesh.Indices[i];
+        }
+
+        UploadMesh(ref rl, false);
+        var gpu = new GpuMesh(rl, drawable: true) { LastUsedFrame = FrameCount };
+        _meshes.Add(mesh.Id, gpu);
+        return gpu;
+    }
+
+    private void DropIdleMeshes()
+    {
+        if (FrameCount % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (id, gpu) in _meshes.ToArray())
+        {
+            if (gpu.Drawable && FrameCount - gpu.LastUsedFrame > MeshIdleFrames)
+            {
+                UnloadMesh(gpu.Mesh);
+                _meshes.Remove(id);
+            }
+        }
+    }
+
+    private RenderTexture2D RenderTarget(RenderTexture texture)
+    {
+        if (_renderTextures.TryGetValue(texture.Id, out var target)
+            && target.Texture.Width == texture.Width && target.Texture.Height == texture.Height)
+        {
+            return target;
+        }
+
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        target = LoadRenderTexture(texture.Width, texture.Height);
+        _renderTextures[texture.Id] = target;
+        return target;
+    }
+
+    private Texture2D MaterialTexture(string? path)
+    {
+        if (path is null)
+        {
+            return _white;
+        }
+
+        if (!_materialTextures.TryGetValue(path, out var handle))
+        {
+            handle = LoadMaterialTexture(path);
+            _materialTextures.Add(path, handle);
+        }
+
+        return _textures.TryGet(handle, out var texture) ? texture : _white;
+    }
+
+    private TextureHandle LoadMaterialTexture(string path)
+    {
+        string error;
+        if (AssetPath.TryResolve(_contentRoot, path, out var file, out error) && File.Exists(file))
+        {
+            var handle = _textures.LoadTexture(path, File.ReadAllBytes(file), out error);
+            if (handle.IsValid)
+            {
+                return handle;
+            }
+        }
+
+        _log.Warning("Material texture '{0}' can not be loaded ({1}); drawing its colour only.", path, error.Length > 0 ? error : "no such file");
+        return default;
+    }
+
+    private void SaveScreenshotIfAsked()
+    {
+        if (_screenshotPath is not { } path)
+        {
+            return;
+        }
+
+        _screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!ExportImage(image, path))
+            {
+                _log.Error("The screenshot could not be written to '{0}'.", path);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("The screenshot could not be written to '{0}': {1}", path, exception.Message);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

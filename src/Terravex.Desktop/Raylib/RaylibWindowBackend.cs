@@ -1,0 +1,78 @@
+using Raylib_cs;
+using Terravex.Platform.Backends;
+using static Raylib_cs.Raylib;
+
+namespace Terravex.Desktop.Raylib;
+
+/// <summary>The desktop window. Escape is left to the game; fullscreen is a borderless window over the monitor.</summary>
+public sealed class RaylibWindowBackend : IWindowBackend
+{
+    public bool IsOpen { get; private set; }
+
+    public int Width => IsOpen ? GetRenderWidth() : 0;
+
+    public int Height => IsOpen ? GetRenderHeight() : 0;
+
+    public bool IsFullscreen => IsOpen && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool IsFocused => IsOpen && IsWindowFocused();
+
+    public bool IsMinimized => IsOpen && IsWindowMinimized();
+
+    public bool ShouldClose => IsOpen && WindowShouldClose();
+
+    public float FrameTimeSeconds => IsOpen ? GetFrameTime() : 0f;
+
+    public void Open(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (IsOpen)
+        {
+            return;
+        }
+
+        var flags = (ConfigFlags)0;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+        IsOpen = IsWindowReady();
+        if (!IsOpen)
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (IsOpen)
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Close()
+    {
+        if (IsOpen)
+        {
+            CloseWindow();
+            IsOpen = false;
+        }
+    }
+}
