@@ -142,10 +142,17 @@ public sealed partial class PhysicsWorld
 
                 _contactScratch.Clear();
                 _grid.Query(CurrentShape(own).Bounds, _contactScratch);
+                int ownLayer = own.Layer;
                 foreach (var other in _contactScratch)
                 {
-                    if (other.Body == body || other.IsTrigger || !IsLive(other) || !LayerMatrix.Interacts(own.Layer, other.Layer) ||
-                        !Narrowphase.Penetration(CurrentShape(own), CurrentShape(other), out var normal, out float depth))
+                    if (other.Body == body || other.IsTrigger || !LayerMatrix.Interacts(ownLayer, other.Layer) || !IsLive(other))
+                    {
+                        continue;
+                    }
+
+                    ref readonly var shape = ref CurrentShape(own);
+                    ref readonly var otherShape = ref CurrentShape(other);
+                    if (!shape.Bounds.Intersects(otherShape.Bounds) || !Narrowphase.Penetration(shape, otherShape, out var normal, out float depth))
                     {
                         continue;
                     }
