@@ -332,6 +332,15 @@ public sealed class Transform
 
     internal List<Transform> Children => _children;
 
+    /// <summary>Places a fresh node under <paramref name="parent"/> at its local origin.</summary>
+    internal void AttachNew(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        MarkDirty();
+        SceneObject.RefreshActiveInHierarchy();
+    }
+
     internal void DetachFromParent()
     {
         _parent?._children.Remove(this);
