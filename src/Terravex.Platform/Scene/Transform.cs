@@ -219,9 +219,9 @@ public sealed class Transform
 
         if (parent is not null)
         {
-            if (parent.SceneObject.World != SceneObject.World)
+            if (parent.SceneObject.World != SceneObject.World || parent.SceneObject.IsDestroyed)
             {
-                throw new ArgumentException("A parent must belong to the same world.", nameof(parent));
+                throw new ArgumentException("A parent must be a live object of the same world.", nameof(parent));
             }
 
             for (var t = parent; t is not null; t = t._parent)
