@@ -190,10 +190,10 @@ public sealed partial class PhysicsWorld
         _contactScratch.Clear();
     }
 
-    /// <summary>Fills the contact scratch with live solid colliders of other bodies or the world near the body.</summary>
+    /// <summary>Fills the contact scratch with live solid colliders near the body that its solid colliders may meet.</summary>
     private bool GatherContactCandidates(Rigidbody body)
     {
-        bool hasSolid = false;
+        int meets = 0;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var own in body.Colliders)
@@ -203,11 +203,11 @@ public sealed partial class PhysicsWorld
                 var bounds = CurrentShape(own).Bounds;
                 min = Vector3.Min(min, bounds.Min);
                 max = Vector3.Max(max, bounds.Max);
-                hasSolid = true;
+                meets |= LayerMatrix.GetMask(own.Layer);
             }
         }
 
-        if (!hasSolid)
+        if (meets == 0)
         {
             return false;
         }
@@ -218,7 +218,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _contactScratch.Count; i++)
         {
             var other = _contactScratch[i];
-            if (other.Body != body && !other.IsTrigger && IsLive(other))
+            if (other.Body != body && !other.IsTrigger && LayerMask.Contains(meets, other.Layer) && IsLive(other))
             {
                 _contactScratch[kept++] = other;
             }
