@@ -90,9 +90,11 @@ public sealed partial class PhysicsWorld
 
         _pairScratch.Clear();
         _grid.Query(collider.Shape.Bounds, _pairScratch);
+        bool isTrigger = collider.IsTrigger;
         foreach (var other in _pairScratch)
         {
-            if (other != collider && !partners.Contains(other) && FormsPair(collider, other))
+            if ((isTrigger || other.IsTrigger) && other != collider &&
+                collider.Shape.Bounds.Intersects(CurrentShape(other).Bounds) && !partners.Contains(other) && FormsPair(collider, other))
             {
                 Pair(collider, other);
             }

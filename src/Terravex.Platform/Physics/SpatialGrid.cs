@@ -18,11 +18,8 @@ internal sealed class SpatialGrid
 
     public SpatialGrid(float cellSize)
     {
-        CellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
     }
-
-    public float CellSize { get; }
 
     public IReadOnlyList<Collider> Oversized => _oversized;
 

@@ -89,7 +89,10 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called by physics when a trigger pair involving this object's colliders begins.</summary>
+    /// <summary>
+    /// Called by physics when a trigger pair involving this object's colliders (or those its body
+    /// carries) begins. Trigger hooks reach every live component of the object, enabled or not.
+    /// </summary>
     protected virtual void OnTriggerEnter(Collider other)
     {
     }

@@ -204,8 +204,6 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
-
     internal void ListenToTransform(Component component, bool listen)
     {
         if (listen)

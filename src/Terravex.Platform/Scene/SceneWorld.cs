@@ -122,12 +122,18 @@ public sealed class SceneWorld
     /// <summary>Creates an active object, under <paramref name="parent"/> or as a root of the active scene.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = CreateObject(name, parent?.SceneObject.Scene ?? _activeScene);
-        if (parent is not null)
+        if (parent is null)
         {
-            obj.Transform.SetParent(parent, worldPositionStays: false);
+            return CreateObject(name, _activeScene);
         }
 
+        if (parent.SceneObject.World != this || parent.SceneObject.IsDestroyed)
+        {
+            throw new ArgumentException("The parent must be a live object of this world.", nameof(parent));
+        }
+
+        var obj = new SceneObject(this, name, parent.SceneObject.Scene);
+        obj.Transform.AttachNew(parent);
         return obj;
     }
 

@@ -180,6 +180,20 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
+    /// <summary>Turns the node by Euler degrees about its own axes, or about the world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
+    {
+        var turn = SceneMath.FromEuler(eulerDegrees);
+        if (inWorldSpace)
+        {
+            Rotation = turn * Rotation;
+        }
+        else
+        {
+            LocalRotation = _localRotation * turn;
+        }
+    }
+
     /// <summary>Turns the node so that its forward points at <paramref name="worldPoint"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
@@ -205,9 +219,9 @@ public sealed class Transform
 
         if (parent is not null)
         {
-            if (parent.SceneObject.World != SceneObject.World)
+            if (parent.SceneObject.World != SceneObject.World || parent.SceneObject.IsDestroyed)
             {
-                throw new ArgumentException("A parent must belong to the same world.", nameof(parent));
+                throw new ArgumentException("A parent must be a live object of the same world.", nameof(parent));
             }
 
             for (var t = parent; t is not null; t = t._parent)
@@ -317,6 +331,15 @@ public sealed class Transform
     }
 
     internal List<Transform> Children => _children;
+
+    /// <summary>Places a fresh node under <paramref name="parent"/> at its local origin.</summary>
+    internal void AttachNew(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        MarkDirty();
+        SceneObject.RefreshActiveInHierarchy();
+    }
 
     internal void DetachFromParent()
     {

@@ -21,22 +21,23 @@ public abstract class ComponentTypeBase
 
     internal abstract Component Create();
 
-    internal ComponentField? FindField(string name)
+    /// <summary>Index of the field called <paramref name="name"/> in <see cref="Fields"/>, or -1.</summary>
+    internal int IndexOfField(string name)
     {
-        foreach (var field in _fields)
+        for (int i = 0; i < _fields.Count; i++)
         {
-            if (field.Name == name)
+            if (_fields[i].Name == name)
             {
-                return field;
+                return i;
             }
         }
 
-        return null;
+        return -1;
     }
 
     private protected void AddField(ComponentField field)
     {
-        if (field.Name == "type" || FindField(field.Name) is not null)
+        if (field.Name == "type" || IndexOfField(field.Name) >= 0)
         {
             throw new ArgumentException($"Component type '{TypeName}' already has a field '{field.Name}'.");
         }

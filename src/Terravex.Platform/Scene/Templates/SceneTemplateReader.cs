@@ -12,6 +12,8 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
         MaxDepth = 256,
     };
 
+    private static readonly string[] NodeKeys = ["name", "layer", "active", "position", "rotation", "scale", "components", "children"];
+
     private readonly List<(TemplateNode Node, TemplateReference Reference, string Where)> _references = new();
     private int _count;
 
@@ -90,14 +92,21 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
 
         var node = new TemplateNode(name) { Index = _count++ };
         node.Path = parentPath.Length == 0 ? name : parentPath + "/" + name;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int seen = 0;
         foreach (var property in json.EnumerateObject())
         {
-            if (!seen.Add(property.Name))
+            int key = Array.IndexOf(NodeKeys, property.Name);
+            if (key < 0)
+            {
+                throw new SceneTemplateException(node.Path, $"unknown key '{property.Name}'");
+            }
+
+            if ((seen & (1 << key)) != 0)
             {
                 throw new SceneTemplateException(node.Path, $"key '{property.Name}' appears twice");
             }
 
+            seen |= 1 << key;
             var value = property.Value;
             switch (property.Name)
             {
@@ -136,8 +145,6 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
                     }
 
                     break;
-                default:
-                    throw new SceneTemplateException(node.Path, $"unknown key '{property.Name}'");
             }
         }
 
@@ -162,7 +169,8 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
 
             var typeName = typeJson.GetString()!;
             var type = registry.Find(typeName) ?? throw new SceneTemplateException(node.Path, $"{where}: unknown component type '{typeName}'");
-            var values = new List<TemplateFieldValue>();
+            var slots = new TemplateFieldValue?[type.Fields.Count];
+            int count = 0;
             foreach (var property in item.EnumerateObject())
             {
                 if (property.Name == "type")
@@ -170,9 +178,14 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
                     continue;
                 }
 
-                var field = type.FindField(property.Name) ??
+                int slot = type.IndexOfField(property.Name);
+                if (slot < 0)
+                {
                     throw new SceneTemplateException(node.Path, $"unknown field '{property.Name}' of component '{typeName}'");
-                if (values.Exists(v => v.Field == field))
+                }
+
+                var field = type.Fields[slot];
+                if (slots[slot] is not null)
                 {
                     throw new SceneTemplateException(node.Path, $"field '{field.Name}' of component '{typeName}' appears twice");
                 }
@@ -187,25 +200,22 @@ internal sealed class SceneTemplateReader(ComponentRegistry registry)
                     _references.Add((node, reference, $"field '{field.Name}' of component '{typeName}'"));
                 }
 
-                values.Add(new TemplateFieldValue(field, value));
+                slots[slot] = new TemplateFieldValue(field, value);
+                count++;
             }
 
-            values.Sort((a, b) => IndexOf(type, a.Field).CompareTo(IndexOf(type, b.Field)));
+            var values = new TemplateFieldValue[count];
+            int next = 0;
+            foreach (var slot in slots)
+            {
+                if (slot is { } set)
+                {
+                    values[next++] = set;
+                }
+            }
+
             node.ComponentList.Add(new TemplateComponent(type, values));
         }
-    }
-
-    private static int IndexOf(ComponentTypeBase type, ComponentField field)
-    {
-        for (int i = 0; i < type.Fields.Count; i++)
-        {
-            if (type.Fields[i] == field)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private static SceneTemplateException Invalid(TemplateNode node, string key, string expected) =>

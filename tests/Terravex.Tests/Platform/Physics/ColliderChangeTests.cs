@@ -84,4 +84,18 @@ public class ColliderChangeTests
         Assert.Equal(2, _log.Count(l => l == "probe:Enter:Cell"));
         Assert.Equal(1, _log.Count(l => l == "probe:Exit:Cell"));
     }
+
+    [Fact]
+    public void Switching_a_solid_cell_to_a_trigger_forms_its_pairs()
+    {
+        _cell.IsTrigger = false;
+        Probe();
+        _scene.Physics.Step(0.02f);
+        Assert.DoesNotContain(_log, l => l.Contains("Enter"));
+
+        _cell.IsTrigger = true;
+        _scene.Physics.Step(0.02f);
+
+        Assert.Equal(["cell:Enter:Probe", "probe:Enter:Cell"], _log.Where(l => l.Contains("Enter")));
+    }
 }

@@ -40,12 +40,34 @@ public class PhysicsQueryTests
     [InlineData(1f, 0f, 0f, 0.45f, LayerMask.Everything, "")]
     [InlineData(0f, 0f, 3f, 0.6f, 1 << 9, "Ball")]
     [InlineData(0f, 0f, 3f, 0.6f, 1 << 8, "")]
+    [InlineData(0.2f, 0.1f, 0f, 0f, LayerMask.Everything, "Solid")]
+    [InlineData(1f, 0f, 0f, 0.5f, LayerMask.Everything, "")]
+    [InlineData(0f, 0f, 3f, 0.5f, LayerMask.Everything, "")]
     public void OverlapSphere_and_CheckSphere_agree(float x, float y, float z, float radius, int mask, string expected)
     {
         var hits = _scene.Physics.OverlapSphere(new Vector3(x, y, z), radius, mask);
 
         Assert.Equal(expected, string.Join(",", PhysicsScene.Names(hits)));
         Assert.Equal(hits.Length > 0, _scene.Physics.CheckSphere(new Vector3(x, y, z), radius, mask));
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    [InlineData(1f)]
+    public void A_cell_sized_box_does_not_catch_neighbours_it_only_touches(float size)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            for (int j = 0; j < 3; j++)
+            {
+                _scene.Box($"Cell_{i}_{j}", new Vector3(30f + i * size, 20f + j * size, 0.1f), new Vector3(size), layer: 12, trigger: true);
+            }
+        }
+
+        var hits = _scene.Physics.OverlapBox(new Vector3(30f + 7 * size, 20f + size, 0.1f), new Vector3(size / 2f), Quaternion.Identity, 1 << 12);
+
+        Assert.Equal(["Cell_7_1"], PhysicsScene.Names(hits));
     }
 
     [Fact]

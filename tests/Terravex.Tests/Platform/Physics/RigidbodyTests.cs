@@ -116,4 +116,25 @@ public class RigidbodyTests
         Assert.True(body.Transform.Position.Y < -1f);
         Assert.Same(_ground, _scene.Physics.OverlapBox(new Vector3(0f, -0.5f, 0f), new Vector3(0.1f), Quaternion.Identity)[0]);
     }
+
+    [Fact]
+    public void Pieces_popping_out_of_a_block_all_come_to_rest_on_the_ground()
+    {
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 27; i++)
+        {
+            var body = Drop(new Vector3(i % 3 * 0.3f, 1f + i / 9 * 0.3f, i / 3 % 3 * 0.3f), size: 0.25f, yaw: i * 13f);
+            body.Velocity = new Vector3((i % 3 - 1) * 1.5f, 2f, (i / 3 % 3 - 1) * 1.5f);
+            bodies.Add(body);
+        }
+
+        Run(6f);
+
+        Assert.All(bodies, b =>
+        {
+            Assert.InRange(b.Transform.Position.Y, 0.1f, 1f);
+            Assert.True(b.Velocity.Length() < 0.1f, $"still moving at {b.Velocity}");
+        });
+        Assert.True(bodies.Count(b => b.IsSleeping) >= 20);
+    }
 }

@@ -75,6 +75,9 @@ public class TriggerTests
         Assert.Equal(["Cell:Exit:Detector", "Detector:Exit:Cell"], _log);
         Assert.False(_scene.Physics.LayerMatrix.Interacts(12, 14));
         Assert.Equal(LayerMask.Everything & ~LayerMask.Of(9, 14), _scene.Physics.LayerMatrix.GetMask(12));
+        _scene.Physics.LayerMatrix.SetMask(18, LayerMask.Of(9));
+        Assert.Equal(LayerMask.Of(9), _scene.Physics.LayerMatrix.GetMask(18));
+        Assert.False(_scene.Physics.LayerMatrix.Interacts(12, 18));
     }
 
     [Fact]
