@@ -49,6 +49,36 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_falling_sphere_rests_on_its_radius()
+    {
+        var gem = _scene.Sphere("Gem", new Vector3(2f, 2f, 2f), 0.05f, layer: 11);
+        var body = gem.SceneObject.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0.5f, 1f, 0f);
+
+        Run(3f);
+
+        Assert.Equal(0.05f, body.Transform.Position.Y, 2);
+        Assert.True(body.IsSleeping);
+    }
+
+    [Fact]
+    public void A_body_slides_down_a_steep_slope_and_stays_on_a_gentle_one()
+    {
+        var steep = _scene.Box("Steep", new Vector3(-5f, 1f, 0f), new Vector3(4f, 0.5f, 4f), layer: 8);
+        steep.Transform.EulerAngles = new Vector3(0f, 0f, 50f);
+        var gentle = _scene.Box("Gentle", new Vector3(5f, 1f, 0f), new Vector3(4f, 0.5f, 4f), layer: 8);
+        gentle.Transform.EulerAngles = new Vector3(0f, 0f, 10f);
+        var onSteep = Drop(new Vector3(-5f, 2.2f, 0f), size: 0.3f);
+        var onGentle = Drop(new Vector3(5f, 1.6f, 0f), size: 0.3f);
+
+        Run(3f);
+
+        Assert.True(onSteep.Transform.Position.Y < 0.5f, $"steep body at {onSteep.Transform.Position}");
+        Assert.True(onGentle.Transform.Position.Y > 1f, $"gentle body at {onGentle.Transform.Position}");
+        Assert.True(onGentle.IsSleeping);
+    }
+
+    [Fact]
     public void A_sleeping_body_falls_again_when_its_support_goes()
     {
         var shelf = _scene.Box("Cell", new Vector3(0f, 1.5f, 0f), Vector3.One, layer: 8);
