@@ -41,7 +41,7 @@ public sealed partial class Animator
             speed = RootSpeedOf(_fadeFrom) + (speed - RootSpeedOf(_fadeFrom)) * weight;
         }
 
-        RootMotionSpeed = speed * Speed;
+        RootMotionSpeed = speed * Math.Max(0f, Speed);
         for (var i = 0; i < _bindings!.Count; i++)
         {
             var binding = _bindings[i];

@@ -44,7 +44,7 @@ public sealed partial class Animator : Component
         }
     }
 
-    /// <summary>Multiplies the playing speed of every state and the root motion.</summary>
+    /// <summary>Multiplies the playing speed of every state and the root motion; zero or less holds the pose.</summary>
     public float Speed { get; set; } = 1f;
 
     /// <summary>Where unknown parameters, states, bones and event receivers are reported.</summary>
@@ -53,7 +53,7 @@ public sealed partial class Animator : Component
     /// <summary>The state playing (the one faded into during a cross-fade).</summary>
     public AnimatorStateInfo CurrentStateInfo =>
         _controller is null || _state < 0
-            ? default
+            ? new AnimatorStateInfo(string.Empty, 0f, 0f, false)
             : new AnimatorStateInfo(_controller.States[_state].Name, (float)_normalized, StateLength(_state), _controller.States[_state].Loop);
 
     public bool IsInTransition => _fadeFrom >= 0;
@@ -111,6 +111,16 @@ public sealed partial class Animator : Component
         var includeStart = _startEventsDue;
         _startEventsDue = false;
         FireEvents(DominantClip(_state), previous, _normalized, includeStart, version);
+        if (version != _stateVersion || _controller is null)
+        {
+            // A receiver switched the state or the controller; that change stands for this frame.
+            if (_controller is not null)
+            {
+                ApplyPose();
+            }
+
+            return;
+        }
 
         if (_fadeFrom >= 0)
         {
@@ -121,7 +131,7 @@ public sealed partial class Animator : Component
                 _fadeFrom = -1;
             }
         }
-        else if (version == _stateVersion)
+        else
         {
             TakeTransition();
         }

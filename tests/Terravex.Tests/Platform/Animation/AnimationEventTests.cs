@@ -33,6 +33,21 @@ public sealed class AnimationEventTests
         Assert.Equal(expected, _rig.Recorder.Calls);
     }
 
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(1.5f, 6)]
+    [InlineData(0f, 0)]
+    public void The_animator_speed_plays_clips_and_their_events_faster_or_holds_them(float speed, int events)
+    {
+        _rig.Animator.SetBool("OnMove", true);
+        _rig.Animator.Play("Move");
+        _rig.Animator.Speed = speed;
+        _rig.Steps(20, 0.1f);
+
+        Assert.Equal(events, _rig.Recorder.Calls.Count);
+        Assert.Equal(2f * speed, _rig.Animator.CurrentStateInfo.NormalizedTime, 4);
+    }
+
     [Fact]
     public void A_clip_that_does_not_loop_fires_its_events_once_and_a_replay_fires_them_again()
     {
