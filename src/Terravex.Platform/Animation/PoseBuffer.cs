@@ -11,13 +11,6 @@ internal sealed class PoseBuffer(int size)
 
     public Vector3[] Scales { get; } = new Vector3[size];
 
-    public void CopyFrom(PoseBuffer other)
-    {
-        other.Positions.CopyTo(Positions, 0);
-        other.Rotations.CopyTo(Rotations, 0);
-        other.Scales.CopyTo(Scales, 0);
-    }
-
     /// <summary>Moves this pose toward <paramref name="other"/> by <paramref name="weight"/> (0 keeps it, 1 takes the other).</summary>
     public void BlendToward(PoseBuffer other, float weight)
     {
