@@ -25,6 +25,8 @@ public sealed class AnimatorControllerLibrary(ILog log)
         return true;
     }
 
+    public bool Contains(string name) => _controllers.ContainsKey(name);
+
     /// <summary>The controller called <paramref name="name"/>; a missing one is logged and gives null.</summary>
     public AnimatorController? Find(string name)
     {

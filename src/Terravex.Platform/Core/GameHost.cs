@@ -1,3 +1,4 @@
+using Terravex.Platform.Animation;
 using Terravex.Platform.Backends;
 using Terravex.Platform.Config;
 using Terravex.Platform.DataNode;
@@ -12,6 +13,7 @@ using Terravex.Platform.Localization;
 using Terravex.Platform.Network;
 using Terravex.Platform.ObjectPool;
 using Terravex.Platform.Physics;
+using Terravex.Platform.Particles;
 using Terravex.Platform.Procedures;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Resources;
@@ -60,6 +62,9 @@ public sealed class GameHost : IDisposable
         Sound = new SoundService(backends.Audio, Resources, log);
         World = new SceneWorld();
         PhysicsComponentTypes.Register(ComponentTypes);
+        Animators = new AnimatorControllerLibrary(log);
+        AnimationComponentTypes.Register(ComponentTypes, FindAnimatorController, log);
+        ParticleComponentTypes.Register(ComponentTypes, Random);
         Entity = new EntityService(Resources, EventBus, World, ComponentTypes, Clock, log);
         ObjectPool = new ObjectPoolService(log);
         Scene = new SceneService(Resources, EventBus, World, ComponentTypes, Clock, log);
@@ -105,6 +110,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The component types object templates and scenes may name.</summary>
     public ComponentRegistry ComponentTypes { get; } = new();
+
+    /// <summary>Animator controllers by name, read from "Assets/GameMain/Animations/{name}.controller.json" on first use.</summary>
+    public AnimatorControllerLibrary Animators { get; }
 
     public EntityService Entity { get; }
 
@@ -263,6 +271,18 @@ public sealed class GameHost : IDisposable
     }
 
     public void Dispose() => Shutdown();
+
+    private AnimatorController? FindAnimatorController(string name)
+    {
+        if (!Animators.Contains(name)
+            && AssetPath.TryResolve(Resources.ContentRoot, $"Assets/GameMain/Animations/{name}.controller.json", out var path, out _)
+            && File.Exists(path))
+        {
+            Animators.Load(path, ResourceService.DecodeText(File.ReadAllBytes(path)));
+        }
+
+        return Animators.Find(name);
+    }
 
     private void RegisterBuiltinServices()
     {

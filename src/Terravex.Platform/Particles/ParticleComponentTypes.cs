@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Scene.Templates;
 
@@ -11,8 +12,8 @@ public static class ParticleComponentTypes
     /// Registers "ParticleSystem". Ranges are [min, max]; "burst" is one burst as [time, count];
     /// "startColorMax", when given, makes the start colour a random mix with "startColor".
     /// </summary>
-    public static void Register(ComponentRegistry registry) =>
-        registry.Register<ParticleSystem>("ParticleSystem")
+    public static void Register(ComponentRegistry registry, IRandomSource? random = null) =>
+        registry.Register("ParticleSystem", () => random is null ? new ParticleSystem() : new ParticleSystem { RandomSource = random })
             .Float("duration", c => c.Duration, (c, v) => c.Duration = v)
             .Bool("loop", c => c.Loop, (c, v) => c.Loop = v)
             .Bool("playOnAwake", c => c.PlayOnAwake, (c, v) => c.PlayOnAwake = v)

@@ -1,3 +1,4 @@
+using Terravex.Facilities;
 using Terravex.Platform.Core;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Sdk;
@@ -65,6 +66,7 @@ public sealed class TerravexApplication : IGameApplication
 
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
         host.Entity.AddEntityGroups();
+        CameraController.Register(host.ComponentTypes);
         // Two music voices let one track fade out while the next fades in.
         host.Sound.AddSoundGroup("Music", 2);
         host.Sound.AddSoundGroup("Sound", 16);
