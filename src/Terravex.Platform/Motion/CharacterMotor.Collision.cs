@@ -9,7 +9,6 @@ public partial class CharacterMotor
     private const int MaxSubsteps = 16;
     private const float MinGroundNormalY = 0.65f;
     private const float GroundSkin = 0.02f;
-    private const float ProgressEpsilon = 1e-4f;
 
     private readonly MotorCapsule _capsule = new();
     private readonly Collider[] _overlaps = new Collider[32];
@@ -22,60 +21,18 @@ public partial class CharacterMotor
         return _capsule;
     }
 
-    /// <summary>
-    /// Moves in steps of at most half a radius, pushing out of whatever it runs into; a step blocked by a
-    /// wall on the ground is retried one ledge higher.
-    /// </summary>
-    private Vector3 Move(MotorCapsule capsule, Vector3 position, Vector3 displacement, ref Vector3 velocity, bool grounded)
+    /// <summary>Moves in steps of at most half a radius, pushing out of whatever it runs into.</summary>
+    private Vector3 Move(MotorCapsule capsule, Vector3 position, Vector3 displacement, ref Vector3 velocity)
     {
         int substeps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (capsule.Radius * 0.5f)), 1, MaxSubsteps);
         var step = displacement / substeps;
-        var across = Flat(step);
         for (int i = 0; i < substeps; i++)
         {
-            var start = position;
             position += step;
-            bool blocked = Resolve(capsule, ref position, ref velocity);
-            if (blocked && grounded && across.LengthSquared() > 1e-12f)
-            {
-                TryStepUp(capsule, start, across, ref position, ref velocity);
-            }
+            Resolve(capsule, ref position, ref velocity);
         }
 
         return position;
-    }
-
-    /// <summary>Climbs a ledge: up by the step height, across, and back down onto walkable ground.</summary>
-    private void TryStepUp(MotorCapsule capsule, Vector3 start, Vector3 across, ref Vector3 position, ref Vector3 velocity)
-    {
-        float lift = capsule.StepHeight;
-        if (lift <= 0f)
-        {
-            return;
-        }
-
-        var raised = start + Vector3.UnitY * lift;
-        if (Overlapping(capsule, raised))
-        {
-            return;
-        }
-
-        var stepped = raised + across;
-        var steppedVelocity = velocity with { Y = 0f };
-        Resolve(capsule, ref stepped, ref steppedVelocity);
-        stepped -= Vector3.UnitY * (lift + GroundSkin);
-        Resolve(capsule, ref stepped, ref steppedVelocity);
-        if (!FindGround(capsule, stepped, out _, out _))
-        {
-            return;
-        }
-
-        var heading = Vector3.Normalize(across);
-        if (Vector3.Dot(stepped - start, heading) > Vector3.Dot(position - start, heading) + ProgressEpsilon)
-        {
-            position = stepped;
-            velocity = steppedVelocity;
-        }
     }
 
     /// <summary>Keeps a walking character on the ground when it goes down a ledge no taller than a step.</summary>
@@ -99,11 +56,13 @@ public partial class CharacterMotor
         return lowered;
     }
 
-    /// <summary>Pushes the capsule out of solid colliders and drops the velocity into them; true when a wall or ceiling was met.</summary>
-    private bool Resolve(MotorCapsule capsule, ref Vector3 position, ref Vector3 velocity)
+    /// <summary>
+    /// Pushes the capsule out of solid colliders and drops the velocity into them. The rounded foot rides up
+    /// over edges by itself; an edge touched higher than a step above the feet is treated as a wall.
+    /// </summary>
+    private void Resolve(MotorCapsule capsule, ref Vector3 position, ref Vector3 velocity)
     {
         var physics = SceneObject.World.Physics;
-        bool blocked = false;
         for (int iteration = 0; iteration < ResolveIterations; iteration++)
         {
             bool moved = false;
@@ -120,6 +79,11 @@ public partial class CharacterMotor
                         continue;
                     }
 
+                    if (normal.Y > 0f && normal.Y < MinGroundNormalY && center.Y - normal.Y * capsule.Radius > position.Y + capsule.StepHeight)
+                    {
+                        normal = Vector3.Normalize(Flat(normal));
+                    }
+
                     position += normal * depth;
                     center += normal * depth;
                     moved = true;
@@ -129,7 +93,6 @@ public partial class CharacterMotor
                         velocity -= normal * into;
                     }
 
-                    blocked |= normal.Y < MinGroundNormalY;
                 }
             }
 
@@ -140,27 +103,6 @@ public partial class CharacterMotor
         }
 
         Array.Clear(_overlaps);
-        return blocked;
-    }
-
-    private bool Overlapping(MotorCapsule capsule, Vector3 position)
-    {
-        var physics = SceneObject.World.Physics;
-        for (int s = 0; s < capsule.Count; s++)
-        {
-            int count = physics.OverlapSphereNonAlloc(position + capsule.Offset(s), capsule.Radius, _overlaps, CollisionMask);
-            for (int i = 0; i < count; i++)
-            {
-                if (Blocks(_overlaps[i]))
-                {
-                    Array.Clear(_overlaps);
-                    return true;
-                }
-            }
-        }
-
-        Array.Clear(_overlaps);
-        return false;
     }
 
     /// <summary>Updates the ground state from what lies within a skin below the foot; returns whether there is ground.</summary>

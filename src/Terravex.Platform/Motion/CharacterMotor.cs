@@ -109,7 +109,7 @@ public partial class CharacterMotor : Component
         float vertical = wasGrounded ? MathF.Max(Velocity.Y, 0f) : Velocity.Y;
         velocity.Y = MathF.Max(vertical + Gravity.Y * deltaSeconds, -MaxFallSpeed);
 
-        position = Move(capsule, position, velocity * deltaSeconds, ref velocity, wasGrounded);
+        position = Move(capsule, position, velocity * deltaSeconds, ref velocity);
         if (wasGrounded && velocity.Y <= 0f && !DetectGround(capsule, position))
         {
             position = SnapDown(capsule, position, ref velocity);

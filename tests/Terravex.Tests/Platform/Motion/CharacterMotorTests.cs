@@ -148,6 +148,7 @@ public sealed class CharacterMotorTests
     [Theory]
     [InlineData(0.15f, true)]
     [InlineData(0.28f, true)]
+    [InlineData(0.35f, false)]
     [InlineData(0.6f, false)]
     public void Steps_onto_ledges_no_taller_than_the_step_offset(float height, bool climbs)
     {
@@ -172,6 +173,22 @@ public sealed class CharacterMotorTests
             Assert.Equal(2f - Radius, walker.Feet.X, 1e-2f);
             Assert.Equal(0f, walker.Feet.Y, 1e-2f);
         }
+    }
+
+    [Fact]
+    public void Walking_down_a_ledge_lower_than_a_step_keeps_it_on_the_ground()
+    {
+        var scene = new MotionScene();
+        scene.Box("Ledge", new Vector3(-3f, 0.1f, 0f), new Vector3(6f, 0.2f, 6f));
+        var walker = scene.Walker(new Vector3(-1f, 0.2f, 0f));
+        walker.UseRootMotion = false;
+        walker.MaxWalkSpeed = 4f;
+        walker.MovementDirection = Vector3.UnitX;
+        scene.Run(0.25f);
+
+        scene.Run(1f, () => Assert.True(walker.IsGrounded, $"airborne at {walker.Feet}"));
+
+        VectorAssert.Near(new Vector3(4f, 0f, 0f), walker.Feet, 0.1f);
     }
 
     [Fact]
