@@ -110,12 +110,14 @@ public partial class CharacterMotor : Component
         velocity.Y = MathF.Max(vertical + Gravity.Y * deltaSeconds, -MaxFallSpeed);
 
         position = Move(capsule, position, velocity * deltaSeconds, ref velocity);
-        if (wasGrounded && velocity.Y <= 0f && !DetectGround(capsule, position))
+        bool grounded = DetectGround(capsule, position);
+        if (wasGrounded && !grounded && velocity.Y <= 0f)
         {
             position = SnapDown(capsule, position, ref velocity);
+            grounded = DetectGround(capsule, position);
         }
 
-        if (DetectGround(capsule, position) && velocity.Y < 0f)
+        if (grounded && velocity.Y < 0f)
         {
             velocity.Y = 0f;
         }
