@@ -10,6 +10,7 @@ using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Localization;
+using Terravex.Platform.Motion;
 using Terravex.Platform.Network;
 using Terravex.Platform.ObjectPool;
 using Terravex.Platform.Physics;
@@ -171,6 +172,7 @@ public sealed class GameHost : IDisposable
         Tweens.Update(elapse, realElapse);
         if (elapse > 0f)
         {
+            MotionSystem.Of(World).Step(elapse);
             World.Physics.Step(elapse);
         }
 
