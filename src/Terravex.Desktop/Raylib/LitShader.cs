@@ -58,7 +58,7 @@ internal sealed class LitShader : IDisposable
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            if (gl_FrontFacing) n = -n;
             float wrapped = max((dot(n, -lightDirection) + 0.3) / 1.3, 0.0);
             vec3 sky = ambient * 1.15;
             vec3 ground = ambient * 0.7;

@@ -48,8 +48,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         public List<Matrix4x4> Transforms { get; } = new();
     }
 
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    // Our meshes wind the other way round from OpenGL's default: the faces that look at the camera are
+    // GL back faces. Lit meshes cull GL front faces, outline hulls (pushed-out back sides) cull GL back
+    // faces, and the 2D pass gets raylib's default back again.
+    private const int GlCullFront = 0;
+    private const int GlCullBack = 1;
 
     /// <summary>Takes clip depth from System.Numerics' 0 to 1 to OpenGL's -1 to 1.</summary>
     private static readonly Matrix4x4 s_depthToOpenGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -161,6 +164,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(GlCullFront);
 
         var (visible, batches) = DrawItems(frame.Items, camera);
 
@@ -170,6 +174,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(GlCullBack);
         if (target is not null)
         {
             EndTextureMode();
@@ -212,9 +217,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
-            Rlgl.SetCullFace(CullFront);
+            Rlgl.SetCullFace(GlCullBack);
             DrawBatches(_activeOutlines);
-            Rlgl.SetCullFace(CullBack);
+            Rlgl.SetCullFace(GlCullFront);
         }
 
         if (_transparent.Count > 0)
