@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Config;
 using Terravex.Platform.DataNode;
 using Terravex.Platform.DataTables;
@@ -6,6 +7,7 @@ using Terravex.Platform.Download;
 using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
 using Terravex.Platform.Fsm;
+using Terravex.Platform.Input;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Network;
 using Terravex.Platform.Procedures;
@@ -13,9 +15,11 @@ using Terravex.Platform.Rendering;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Save;
 using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
 using Terravex.Platform.Tweening;
+using Terravex.Platform.UI;
 using Terravex.Platform.WebRequest;
 
 namespace Terravex.Platform.Core;
@@ -53,6 +57,11 @@ public sealed class GameHost : IDisposable
         SaveStore = new SaveStore(options.SaveFolder, log);
         Sound = new SoundService();
         World = new SceneWorld();
+        UiComponentTypes.Register(ComponentTypes);
+        InputComponentTypes.Register(ComponentTypes);
+        UI = new UIService(World, Resources, EventBus, backends.Textures, ComponentTypes, log);
+        Touch = new TouchInput(World, UI);
+        Base.PendingInputReset += Touch.ResetPendingInput;
         RegisterBuiltinServices();
     }
 
@@ -93,6 +102,13 @@ public sealed class GameHost : IDisposable
 
     public SceneWorld World { get; }
 
+    /// <summary>The component types object templates and scenes may name.</summary>
+    public ComponentRegistry ComponentTypes { get; } = new();
+
+    public UIService UI { get; }
+
+    public TouchInput Touch { get; }
+
     /// <summary>What the renderer draws this frame; rebuilt every frame.</summary>
     public RenderFrame Frame { get; } = new();
 
@@ -128,8 +144,12 @@ public sealed class GameHost : IDisposable
         var realElapse = Clock.DeltaRealSeconds;
 
         Backends.Input.Update();
+        var screen = new Vector2(Backends.Window.Width, Backends.Window.Height);
+        UI.ProcessInput(Backends.Input, screen);
+        Touch.Update(Backends.Input, screen, realElapse);
         Resources.Update();
         Fsm.Update(elapse, realElapse);
+        UI.Update(elapse, realElapse);
         World.UpdateComponents(elapse, realElapse);
         Tweens.Update(elapse, realElapse);
         if (elapse > 0f)
@@ -142,6 +162,7 @@ public sealed class GameHost : IDisposable
         _application?.LateUpdate(elapse, realElapse);
 
         Frame.Clear();
+        UI.Draw(Frame.Ui, screen);
         BuildingFrame?.Invoke(Frame);
         Backends.Renderer.Render(Frame);
     }
@@ -223,6 +244,7 @@ public sealed class GameHost : IDisposable
         var application = _application;
         _application = null;
         application.OnApplicationQuit();
+        UI.Shutdown();
         Fsm.Shutdown();
         Tweens.Clear();
         EventBus.Clear();
@@ -250,6 +272,8 @@ public sealed class GameHost : IDisposable
         Root.Add(Sound);
         Root.Add(new WebRequestService(Log));
         Root.Add(Tweens);
+        Root.Add(UI);
+        Root.Add(Touch);
         Root.Add(SaveStore);
     }
 }

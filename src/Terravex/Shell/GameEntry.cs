@@ -14,6 +14,7 @@ using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
+using Terravex.Platform.UI;
 using Terravex.Platform.WebRequest;
 using Terravex.Progress;
 using Terravex.Progress.Calendar;
@@ -45,6 +46,7 @@ public static class GameEntry
     public static ResourceService Resource { get; private set; } = null!;
     public static SettingStore Setting { get; private set; } = null!;
     public static SoundService Sound { get; private set; } = null!;
+    public static UIService UI { get; private set; } = null!;
     public static WebRequestService WebRequest { get; private set; } = null!;
 
     public static BuiltinDataComponent BuiltinData { get; private set; } = null!;
@@ -86,6 +88,7 @@ public static class GameEntry
         Resource = null!;
         Setting = null!;
         Sound = null!;
+        UI = null!;
         WebRequest = null!;
         World = null!;
         BuiltinData = null!;
@@ -113,6 +116,7 @@ public static class GameEntry
         Resource = root.Require<ResourceService>();
         Setting = root.Require<SettingStore>();
         Sound = root.Require<SoundService>();
+        UI = root.Require<UIService>();
         WebRequest = root.Require<WebRequestService>();
         World = root.Require<SceneWorld>();
     }
