@@ -4,9 +4,10 @@ using Terravex.Platform.Rendering;
 namespace Terravex.Platform.UI;
 
 /// <summary>
-/// Breaks coloured text into lines no wider than a limit. Lines break at spaces and around CJK
-/// characters; a word longer than a line is broken between characters; "\n" always breaks. CJK
-/// characters go to the CJK font, everything else to the label's font.
+/// Breaks coloured text into lines no wider than a limit. Lines break at spaces and around Chinese
+/// and Japanese characters (Korean, written with spaces, breaks between words); a word longer than
+/// a line is broken between characters; "\n" always breaks. CJK characters go to the CJK font,
+/// everything else to the label's font.
 /// </summary>
 public static class TextLayout
 {
@@ -119,6 +120,8 @@ public static class TextLayout
         }
     }
 
+    private static bool IsHangul(char c) => c is (>= '\uAC00' and <= '\uD7AF') or (>= '\u1100' and <= '\u11FF') or (>= '\u3130' and <= '\u318F');
+
     private static TextLine ToLine(List<Piece> pieces, IFontMetrics metrics, float fontSize)
     {
         var runs = new List<TextRun>();
@@ -199,7 +202,7 @@ public static class TextLayout
                 {
                     kind = PieceKind.Text;
                     pieceFont = fonts.Cjk;
-                    breakBefore = true;
+                    breakBefore = previousWasBreak || !IsHangul(c);
                 }
                 else
                 {
@@ -215,7 +218,7 @@ public static class TextLayout
 
                 var piece = text[i..end];
                 pieces.Add(new Piece(piece, pieceFont, span.Color, kind, breakBefore, metrics.MeasureWidth(pieceFont, fontSize, piece)));
-                previousWasBreak = kind == PieceKind.Space || pieceFont == fonts.Cjk;
+                previousWasBreak = kind == PieceKind.Space || (pieceFont == fonts.Cjk && !IsHangul(c));
                 i = end;
             }
         }
