@@ -1,4 +1,5 @@
 using Terravex.ContentBuilder.Generators;
+using Terravex.ContentBuilder.StartupScene;
 
 namespace Terravex.ContentBuilder;
 
@@ -12,6 +13,7 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new DinosaurTableGenerator(),
         new EntityTableGenerator(),
         new BinaryTablesGenerator(),
+        new StartupSceneGenerator(),
     ]);
 
     public IReadOnlyList<GeneratedFile> Build(string root)
