@@ -8,7 +8,7 @@ public sealed record UiFonts(string Latin, string Cjk)
 {
     public const string LatinAsset = "Assets/GameMain/Fonts/Comfortaa-Bold.ttf";
 
-    public const string CjkAsset = "Assets/GameMain/Fonts/DroidSansFallbackFull.ttf";
+    public const string CjkAsset = "Assets/GameMain/Fonts/DroidSansFallback.ttf";
 
     public static UiFonts Default { get; } = new(LatinAsset, CjkAsset);
 
