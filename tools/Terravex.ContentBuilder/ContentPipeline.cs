@@ -1,5 +1,6 @@
 using Terravex.ContentBuilder.Generators;
 using Terravex.ContentBuilder.Sounds;
+using Terravex.ContentBuilder.StartupScene;
 
 namespace Terravex.ContentBuilder;
 
@@ -14,6 +15,7 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new EntityTableGenerator(),
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
+        new StartupSceneGenerator(),
     ]);
 
     public IReadOnlyList<GeneratedFile> Build(string root)

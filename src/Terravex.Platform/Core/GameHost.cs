@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Animation;
 using Terravex.Platform.Backends;
 using Terravex.Platform.Config;
@@ -9,6 +10,7 @@ using Terravex.Platform.Entities;
 using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
 using Terravex.Platform.Fsm;
+using Terravex.Platform.Input;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Motion;
 using Terravex.Platform.Network;
@@ -26,6 +28,7 @@ using Terravex.Platform.Scenes;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
 using Terravex.Platform.Tweening;
+using Terravex.Platform.UI;
 using Terravex.Platform.WebRequest;
 
 namespace Terravex.Platform.Core;
@@ -68,11 +71,16 @@ public sealed class GameHost : IDisposable
         AnimationComponentTypes.Register(ComponentTypes, FindAnimatorController, log);
         ParticleComponentTypes.Register(ComponentTypes, Random);
         SceneRenderComponentTypes.Register(ComponentTypes);
+        UiComponentTypes.Register(ComponentTypes);
+        InputComponentTypes.Register(ComponentTypes);
         FrameBuilder = new SceneFrameBuilder(World, backends.Window, log);
         BuildingFrame += FrameBuilder.Build;
         Entity = new EntityService(Resources, EventBus, World, ComponentTypes, Clock, log);
         ObjectPool = new ObjectPoolService(log);
         Scene = new SceneService(Resources, EventBus, World, ComponentTypes, Clock, log);
+        UI = new UIService(World, Resources, EventBus, backends.Textures, ComponentTypes, log);
+        Touch = new TouchInput(World, UI);
+        Base.PendingInputReset += Touch.ResetPendingInput;
         RegisterBuiltinServices();
     }
 
@@ -128,6 +136,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Fills <see cref="Frame"/> with the world's cameras, lights and meshes; the first <see cref="BuildingFrame"/> handler, so the 3D comes before the UI.</summary>
     public SceneFrameBuilder FrameBuilder { get; }
 
+    public UIService UI { get; }
+
+    public TouchInput Touch { get; }
+
+    /// <summary>While this answers true (a full-window ad on screen), the pointer and keys reach neither the UI nor the game.</summary>
+    public Func<bool>? InputBlocker { get; set; }
+
     /// <summary>What the renderer draws this frame; rebuilt every frame.</summary>
     public RenderFrame Frame { get; } = new();
 
@@ -171,8 +186,20 @@ public sealed class GameHost : IDisposable
             Backends.Window.ToggleFullscreen();
         }
 
+        var screen = new Vector2(Backends.Window.Width, Backends.Window.Height);
+        if (InputBlocker?.Invoke() == true)
+        {
+            Touch.ResetPendingInput();
+        }
+        else
+        {
+            UI.ProcessInput(Backends.Input, screen);
+            Touch.Update(Backends.Input, screen, realElapse);
+        }
+
         Resources.Update();
         Fsm.Update(elapse, realElapse);
+        UI.Update(elapse, realElapse);
         Scene.Update();
         Entity.Update(elapse, realElapse);
         World.UpdateComponents(elapse, realElapse);
@@ -189,6 +216,7 @@ public sealed class GameHost : IDisposable
         _application?.LateUpdate(elapse, realElapse);
 
         Frame.Clear();
+        UI.Draw(Frame.Ui, screen);
         BuildingFrame?.Invoke(Frame);
         BuildingOverlay?.Invoke(Frame);
         Backends.Renderer.Render(Frame);
@@ -271,6 +299,7 @@ public sealed class GameHost : IDisposable
         var application = _application;
         _application = null;
         application.OnApplicationQuit();
+        UI.Shutdown();
         Fsm.Shutdown();
         Entity.Shutdown();
         ObjectPool.Shutdown();
@@ -316,6 +345,8 @@ public sealed class GameHost : IDisposable
         Root.Add(Sound);
         Root.Add(new WebRequestService(Log));
         Root.Add(Tweens);
+        Root.Add(UI);
+        Root.Add(Touch);
         Root.Add(SaveStore);
     }
 }

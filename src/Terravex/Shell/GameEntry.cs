@@ -18,6 +18,7 @@ using Terravex.Platform.Scenes;
 using Terravex.Platform.Sdk;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
+using Terravex.Platform.UI;
 using Terravex.Platform.WebRequest;
 using Terravex.Progress;
 using Terravex.Progress.Calendar;
@@ -53,6 +54,7 @@ public static class GameEntry
     public static SceneService Scene { get; private set; } = null!;
     public static SettingStore Setting { get; private set; } = null!;
     public static SoundService Sound { get; private set; } = null!;
+    public static UIService UI { get; private set; } = null!;
     public static WebRequestService WebRequest { get; private set; } = null!;
 
     public static BuiltinDataComponent BuiltinData { get; private set; } = null!;
@@ -103,6 +105,7 @@ public static class GameEntry
         Scene = null!;
         Setting = null!;
         Sound = null!;
+        UI = null!;
         WebRequest = null!;
         World = null!;
         BuiltinData = null!;
@@ -135,6 +138,7 @@ public static class GameEntry
         Scene = root.Require<SceneService>();
         Setting = root.Require<SettingStore>();
         Sound = root.Require<SoundService>();
+        UI = root.Require<UIService>();
         WebRequest = root.Require<WebRequestService>();
         World = root.Require<SceneWorld>();
     }

@@ -1,6 +1,7 @@
 using Terravex.Facilities;
 using Terravex.Platform.Core;
 using Terravex.Platform.Resources;
+using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.Sdk;
 using Terravex.Progress;
 using Terravex.Progress.Calendar;
@@ -23,6 +24,7 @@ public sealed class TerravexApplication : IGameApplication
     public const string DefaultDictionaryAsset = "Assets/GameMain/Configs/DefaultDictionary.xml";
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string AttributionFileName = "attribution.jsonl";
+    public const string StartupSceneAsset = "Assets/GameMain/Scenes/Startup.scene.json";
 
     private readonly Func<string, string?> m_GetEnvironmentVariable;
     private readonly DesktopAdMode m_AdMode;
@@ -72,12 +74,19 @@ public sealed class TerravexApplication : IGameApplication
         host.Sound.AddSoundGroup("Sound", 16);
         host.Sound.AddSoundGroup("UISound", 4);
 
+        LoadStartupScene(host);
+        host.UI.AddUIGroup("HUD", 0);
+        host.UI.AddUIGroup("Default", 1);
+        host.UI.AddUIGroup("Popup", 2);
+        host.UI.AddUIGroup("Loading", 3);
+
         host.Procedure.Initialize(host.Fsm,
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
         host.BuildingOverlay += new BootErrorScreen(host).Draw;
         host.BuildingOverlay += adPlugin.Draw;
+        host.InputBlocker = () => adPlugin.BlocksInput;
     }
 
     /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
@@ -112,6 +121,25 @@ public sealed class TerravexApplication : IGameApplication
 
     /// <summary>The level the player stands on, for the exit line.</summary>
     public int CurrentLevel => GameEntry.IsStarted ? GameEntry.GameSave.GameInfo.CurLevel : m_LastLevel;
+
+    /// <summary>The framework root's visible objects, in the persistent scene for the whole run.</summary>
+    private static void LoadStartupScene(GameHost host)
+    {
+        var json = ReadBuiltinText(host, StartupSceneAsset);
+        if (json is null)
+        {
+            host.Log.Error("Start-up scene '{0}' is missing.", StartupSceneAsset);
+            return;
+        }
+
+        if (!SceneTemplate.TryParse(json, host.ComponentTypes, out var scene, out var error))
+        {
+            host.Log.Error("Start-up scene '{0}' cannot be read: {1}", StartupSceneAsset, error);
+            return;
+        }
+
+        scene!.InstantiateInto(host.World, host.World.PersistentScene);
+    }
 
     private static string? ReadBuiltinText(GameHost host, string assetName)
     {

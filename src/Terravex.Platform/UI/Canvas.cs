@@ -1,0 +1,137 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
+
+namespace Terravex.Platform.UI;
+
+/// <summary>
+/// The top of a UI tree, or a nested part of one that sorts on its own. Canvases draw in ascending
+/// <see cref="SortingOrder"/>; a nested canvas without <see cref="OverrideSorting"/> draws inline with
+/// its parent. A root overlay canvas covers the window and scales its canvas units from
+/// <see cref="ReferenceResolution"/>; a world-space canvas is placed by its transform and seen through
+/// <see cref="WorldCamera"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>The portrait reference the game's layouts are made for.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    private Vector2 _worldOrigin;
+    private float _worldScale;
+
+    public CanvasRenderMode RenderMode { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>A nested canvas sorts by its own <see cref="SortingOrder"/> instead of drawing inline.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Scale canvas units with the window (true) or keep one unit per pixel.</summary>
+    public bool ScaleWithScreenSize { get; set; } = true;
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>0 follows the width, 1 the height, between blends them on a log scale.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>The camera a world-space canvas is projected through; none uses the UI service's.</summary>
+    public CameraView? WorldCamera { get; set; }
+
+    /// <summary>True when no ancestor has a canvas.</summary>
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The order this canvas draws at: its own when it sorts alone, otherwise its parent canvas's.</summary>
+    public int EffectiveSortingOrder =>
+        IsRootCanvas || OverrideSorting ? SortingOrder : Transform.Parent!.SceneObject.GetComponentInParent<Canvas>()!.EffectiveSortingOrder;
+
+    /// <summary>The window size in pixels, as the UI service last saw it.</summary>
+    public Vector2 ScreenSize { get; internal set; } = DefaultReferenceResolution;
+
+    /// <summary>Pixels per canvas unit of a root overlay canvas.</summary>
+    public float ScaleFactor => ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight, ScaleWithScreenSize);
+
+    /// <summary>Whether a world-space canvas was in front of its camera when last placed.</summary>
+    public bool IsWorldVisible { get; private set; }
+
+    /// <summary>The scale factor for a window of <paramref name="screen"/> pixels and a reference layout.</summary>
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match, bool scaleWithScreen = true)
+    {
+        if (!scaleWithScreen || reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
+        {
+            return 1f;
+        }
+
+        var logWidth = MathF.Log2(screen.X / reference.X);
+        var logHeight = MathF.Log2(screen.Y / reference.Y);
+        var t = Math.Clamp(match, 0f, 1f);
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * t));
+    }
+
+    protected override void Awake()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is null)
+        {
+            SceneObject.AddComponent<RectTransform>();
+        }
+    }
+
+    protected override void OnEnable() => CanvasRegistry.Add(this);
+
+    protected override void OnDisable() => CanvasRegistry.Remove(this);
+
+    /// <summary>Places a world-space canvas for this frame: projects its position through <paramref name="camera"/>.</summary>
+    internal void PlaceInWorld(CameraView? camera, Vector2 screen)
+    {
+        IsWorldVisible = false;
+        camera = WorldCamera ?? camera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        if (!Project(camera, screen, position, out var origin))
+        {
+            return;
+        }
+
+        // Pixels per world unit at this depth, measured along the camera's own right axis.
+        Matrix4x4.Invert(camera.View, out var cameraToWorld);
+        var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
+        if (!Project(camera, screen, position + right, out var side))
+        {
+            return;
+        }
+
+        _worldOrigin = origin;
+        _worldScale = Vector2.Distance(origin, side) * Transform.LossyScale.X;
+        IsWorldVisible = true;
+    }
+
+    internal UiFrame RootFrame(RectTransform rect)
+    {
+        if (RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            return new UiFrame(_worldOrigin, new Vector2(_worldScale, _worldScale));
+        }
+
+        return new UiFrame(ScreenSize * rect.Pivot, new Vector2(ScaleFactor, ScaleFactor));
+    }
+
+    private static bool Project(CameraView camera, Vector2 screen, Vector3 world, out Vector2 pixel)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), camera.View * camera.Projection);
+        pixel = default;
+        if (clip.W <= 1e-5f)
+        {
+            return false;
+        }
+
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        var viewport = camera.Viewport;
+        pixel = new Vector2(
+            (viewport.X + (viewport.Width * ((ndc.X * 0.5f) + 0.5f))) * screen.X,
+            (viewport.Y + (viewport.Height * ((ndc.Y * 0.5f) + 0.5f))) * screen.Y);
+        return true;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
+
+namespace Terravex.Platform.UI;
+
+/// <summary>
+/// The rectangle of a UI object inside its parent's: anchors (fractions of the parent rectangle),
+/// a pivot (fraction of its own), a size added to the anchored span and a position of the pivot
+/// from the anchor point. Local scale of the object's transform scales about the pivot; rotation
+/// is not used by the UI. A root canvas's rectangle is the window in canvas units.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Size beyond the anchored span, in canvas units (the whole size when both anchors meet).</summary>
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Position of the pivot from the anchor point, in the parent's canvas units.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>The parent's rect transform, or none at the top of a UI tree.</summary>
+    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The rectangle in its own space: origin at the pivot, canvas units.</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Width and height in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var canvas = SceneObject.GetComponent<Canvas>();
+            if (canvas is { IsRootCanvas: true, RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+            {
+                return canvas.ScreenSize / canvas.ScaleFactor;
+            }
+
+            var parent = Parent;
+            if (parent is null || canvas is { IsRootCanvas: true })
+            {
+                return SizeDelta;
+            }
+
+            return (parent.Size * (AnchorMax - AnchorMin)) + SizeDelta;
+        }
+    }
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
+
+    /// <summary>The rectangle in UI pixels.</summary>
+    public Rect WorldRect => GetFrame().ToPixels(LocalRect);
+
+    /// <summary>The pivot in UI pixels (z is 0); setting it moves the anchored position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var p = GetFrame().Origin;
+            return new Vector3(p.X, p.Y, 0f);
+        }
+        set
+        {
+            var parentFrame = ParentFrame();
+            var now = GetFrame().Origin;
+            var delta = new Vector2(value.X, value.Y) - now;
+            AnchoredPosition += new Vector2(
+                parentFrame.Scale.X == 0f ? 0f : delta.X / parentFrame.Scale.X,
+                parentFrame.Scale.Y == 0f ? 0f : delta.Y / parentFrame.Scale.Y);
+        }
+    }
+
+    /// <summary>Fills <paramref name="corners"/> with the corners in UI pixels: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        }
+
+        var r = WorldRect;
+        corners[0] = new Vector3(r.X, r.Y, 0f);
+        corners[1] = new Vector3(r.X, r.YMax, 0f);
+        corners[2] = new Vector3(r.XMax, r.YMax, 0f);
+        corners[3] = new Vector3(r.XMax, r.Y, 0f);
+    }
+
+    /// <summary>Stretches over the parent: anchors (0, 0) and (1, 1), no offsets.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Sets the width and height in canvas units, keeping the anchors.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var parent = Parent;
+        var span = parent is null ? Vector2.Zero : parent.Size * (AnchorMax - AnchorMin);
+        SizeDelta = size - span;
+    }
+
+    /// <summary>Whether <paramref name="pixel"/> lies inside the rectangle.</summary>
+    public bool Contains(Vector2 pixel) => WorldRect.Contains(pixel);
+
+    /// <summary>The mapping from this object's space to UI pixels.</summary>
+    public UiFrame GetFrame()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas is { IsRootCanvas: true })
+        {
+            return canvas.RootFrame(this);
+        }
+
+        var parent = Parent;
+        if (parent is null)
+        {
+            return new UiFrame(new Vector2(AnchoredPosition.X, AnchoredPosition.Y), ScaleXY());
+        }
+
+        return ChildFrame(parent.GetFrame(), parent.LocalRect);
+    }
+
+    /// <summary>This object's frame given its parent's frame and rectangle.</summary>
+    internal UiFrame ChildFrame(UiFrame parentFrame, Rect parentRect)
+    {
+        var parentMin = new Vector2(parentRect.X, parentRect.Y);
+        var parentSize = new Vector2(parentRect.Width, parentRect.Height);
+        var anchorMin = parentMin + (parentSize * AnchorMin);
+        var span = parentSize * (AnchorMax - AnchorMin);
+        var pivotAt = anchorMin + (span * Pivot) + AnchoredPosition;
+        return new UiFrame(parentFrame.ToPixels(pivotAt), parentFrame.Scale * ScaleXY());
+    }
+
+    internal Vector2 ScaleXY() => new(Transform.LocalScale.X, Transform.LocalScale.Y);
+
+    private UiFrame ParentFrame() => Parent?.GetFrame() ?? new UiFrame(Vector2.Zero, Vector2.One);
+}

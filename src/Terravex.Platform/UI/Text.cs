@@ -1,0 +1,142 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+
+namespace Terravex.Platform.UI;
+
+/// <summary>
+/// A text label: font, size in canvas units, colour, alignment, wrapping to the rectangle's width,
+/// optional best fit between two sizes, an outline, and colour tags when <see cref="RichText"/> is on.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private LayoutKey _cachedKey;
+    private List<TextLine>? _cachedLines;
+
+    public string Content { get; set; } = string.Empty;
+
+    /// <summary>The font asset; none uses the UI's Latin font.</summary>
+    public string? Font { get; set; }
+
+    public float FontSize { get; set; } = 36f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Breaks lines at the rectangle's width; off, lines run on.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrinks the size from <see cref="MaxSize"/> down to <see cref="MinSize"/> until the text fits.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinSize { get; set; } = 10f;
+
+    public float MaxSize { get; set; } = 40f;
+
+    /// <summary>Line advance as a multiple of the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public bool RichText { get; set; } = true;
+
+    public bool Outline { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black.WithAlpha(0.5f);
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>The size last drawn at, in canvas units (differs from <see cref="FontSize"/> under best fit).</summary>
+    public float ResolvedFontSize { get; private set; }
+
+    /// <summary>The lines as they were last laid out.</summary>
+    public IReadOnlyList<TextLine> Lines => _cachedLines ?? (IReadOnlyList<TextLine>)[];
+
+    protected internal override void Populate(in UiPaint paint)
+    {
+        var rect = paint.Rect;
+        var scale = MathF.Abs(paint.Frame.Scale.Y);
+        if (Content.Length == 0 || scale <= 0f)
+        {
+            return;
+        }
+
+        var ctx = paint.Context;
+        var font = Font ?? ctx.Fonts.Latin;
+        var size = BestFit ? FitSize(ctx, font, rect, scale) : FontSize;
+        var lines = LayoutAt(ctx, font, size * scale, rect.Width);
+        ResolvedFontSize = size;
+        var pixelSize = size * scale;
+        var lineHeight = ctx.Metrics.LineHeight(font, pixelSize);
+        var advance = lineHeight * LineSpacing;
+        var total = (advance * (lines.Count - 1)) + lineHeight;
+        var top = (int)Alignment switch
+        {
+            < 3 => rect.YMax,
+            < 6 => rect.Y + ((rect.Height + total) * 0.5f),
+            _ => rect.Y + total,
+        };
+        var color = DrawColor(paint.Alpha);
+        if (Outline)
+        {
+            var w = OutlineWidth * scale;
+            var outline = OutlineColor.WithAlpha(OutlineColor.A * paint.Alpha);
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-w, 0f), new(w, 0f), new(0f, -w), new(0f, w)])
+            {
+                AddLines(paint.List, lines, rect, top + offset.Y, offset.X, advance, lineHeight, pixelSize, outline, forceColor: true);
+            }
+        }
+
+        AddLines(paint.List, lines, rect, top, 0f, advance, lineHeight, pixelSize, color, forceColor: false);
+    }
+
+    private void AddLines(UiDrawList list, List<TextLine> lines, Rect rect, float top, float dx, float advance, float lineHeight, float pixelSize, Color color, bool forceColor)
+    {
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x = ((int)Alignment % 3) switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - line.Width) * 0.5f),
+                _ => rect.XMax - line.Width,
+            };
+            var y = top - (i * advance) - lineHeight;
+            foreach (var run in line.Runs)
+            {
+                var runColor = forceColor || run.Color is null ? color : run.Color.Value.WithAlpha(run.Color.Value.A * color.A);
+                list.AddText(new Rect(x + dx + run.X, y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font);
+            }
+        }
+    }
+
+    private float FitSize(UiDrawContext ctx, string font, Rect rect, float scale)
+    {
+        var size = MathF.Max(MaxSize, MinSize);
+        for (; size > MinSize; size -= 1f)
+        {
+            var lines = LayoutAt(ctx, font, size * scale, rect.Width);
+            var lineHeight = ctx.Metrics.LineHeight(font, size * scale);
+            var height = (lineHeight * LineSpacing * (lines.Count - 1)) + lineHeight;
+            if (height <= rect.Height && lines.All(l => l.Width <= rect.Width))
+            {
+                break;
+            }
+        }
+
+        return MathF.Max(size, MinSize);
+    }
+
+    private List<TextLine> LayoutAt(UiDrawContext ctx, string font, float pixelSize, float width)
+    {
+        var maxWidth = Wrap ? width : float.PositiveInfinity;
+        var key = new LayoutKey(Content, font, pixelSize, maxWidth, RichText, ctx.Metrics, ctx.Fonts);
+        if (_cachedLines is null || key != _cachedKey)
+        {
+            var spans = RichText ? UI.RichText.Parse(Content) : [new TextSpan(Content, null)];
+            _cachedLines = TextLayout.Layout(spans, font, ctx.Fonts, ctx.Metrics, pixelSize, maxWidth);
+            _cachedKey = key;
+        }
+
+        return _cachedLines;
+    }
+
+    private readonly record struct LayoutKey(string Content, string Font, float PixelSize, float MaxWidth, bool Rich, IFontMetrics? Metrics, UiFonts? Fonts);
+}

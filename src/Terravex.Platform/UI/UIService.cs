@@ -1,0 +1,88 @@
+using System.Numerics;
+using Terravex.Platform.Backends;
+using Terravex.Platform.Core;
+using Terravex.Platform.Events;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Resources;
+using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
+
+namespace Terravex.Platform.UI;
+
+/// <summary>
+/// The UI of a world: lays out every canvas each frame, routes the primary pointer to widgets, draws
+/// the widgets into the frame's UI list, and shows forms in UI groups. Positions are UI pixels, y up.
+/// </summary>
+public sealed partial class UIService
+{
+    private readonly SceneWorld _world;
+    private readonly ResourceService _resources;
+    private readonly EventBus _events;
+    private readonly ComponentRegistry _components;
+    private readonly ILog _log;
+    private readonly UiTree _tree = new();
+
+    public UIService(SceneWorld world, ResourceService resources, EventBus events, ITextureSource textures, ComponentRegistry components, ILog log)
+    {
+        _world = world;
+        _resources = resources;
+        _events = events;
+        _components = components;
+        _log = log;
+        Sprites = new SpriteCache(resources, textures, log);
+        DrawContext = new UiDrawContext(new HeadlessFontMetrics(), UiFonts.Default, Sprites);
+    }
+
+    /// <summary>Measures text as the renderer draws it; the desktop replaces the headless approximation.</summary>
+    public IFontMetrics FontMetrics
+    {
+        get => DrawContext.Metrics;
+        set => DrawContext.Metrics = value;
+    }
+
+    public UiFonts Fonts
+    {
+        get => DrawContext.Fonts;
+        set => DrawContext.Fonts = value;
+    }
+
+    public SpriteCache Sprites { get; }
+
+    /// <summary>The camera world-space canvases are seen through when they name none.</summary>
+    public CameraView? WorldCamera { get; set; }
+
+    /// <summary>The window size in pixels at the last input or draw.</summary>
+    public Vector2 ScreenSize { get; private set; } = Canvas.DefaultReferenceResolution;
+
+    internal UiDrawContext DrawContext { get; }
+
+    /// <summary>Lays out every canvas for a window of <paramref name="screenSize"/> pixels (input and drawing do this themselves).</summary>
+    public void Layout(Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        _tree.Build(_world, screenSize, WorldCamera);
+    }
+
+    /// <summary>The object of the topmost pointer-blocking graphic at <paramref name="pixel"/> in the last layout, or none.</summary>
+    public SceneObject? Raycast(Vector2 pixel) => _tree.Raycast(pixel);
+
+    /// <summary>Whether a pointer at <paramref name="pixel"/> would land on the UI.</summary>
+    public bool IsPointerOverUI(Vector2 pixel) => _tree.Raycast(pixel) is not null;
+
+    /// <summary>Lays out and adds the UI's drawing to <paramref name="list"/>, canvases in order.</summary>
+    public void Draw(UiDrawList list, Vector2 screenSize)
+    {
+        Layout(screenSize);
+        _tree.Draw(list, DrawContext);
+    }
+
+    /// <summary>Runs the forms' per-frame work and hands closed instances back for reuse.</summary>
+    public void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        RecycleClosedForms();
+        foreach (var group in _groups.Values.ToArray())
+        {
+            group.Update(elapseSeconds, realElapseSeconds);
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
+
+namespace Terravex.Platform.UI;
+
+/// <summary>
+/// The graphics of every canvas of a world in drawing order, placed for one frame. Canvases sort by
+/// their effective order (ties in the order they were found); within a canvas the tree draws parents
+/// before children and siblings in order. Pointer hits look through the same list from the top.
+/// </summary>
+internal sealed class UiTree
+{
+    private readonly List<Bucket> _buckets = new();
+    private readonly List<UiGraphicEntry> _entries = new();
+    private readonly List<Canvas> _roots = new();
+
+    public IReadOnlyList<UiGraphicEntry> Entries => _entries;
+
+    public void Build(SceneWorld world, Vector2 screen, CameraView? worldCamera)
+    {
+        _buckets.Clear();
+        _entries.Clear();
+        _roots.Clear();
+        foreach (var canvas in CanvasRegistry.Of(world))
+        {
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+            {
+                _roots.Add(canvas);
+            }
+        }
+
+        foreach (var canvas in _roots)
+        {
+            canvas.ScreenSize = screen;
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                canvas.PlaceInWorld(worldCamera, screen);
+                if (!canvas.IsWorldVisible)
+                {
+                    continue;
+                }
+            }
+
+            var rect = canvas.SceneObject.GetComponent<RectTransform>();
+            if (rect is null)
+            {
+                continue;
+            }
+
+            var frame = canvas.RootFrame(rect);
+            var bucket = NewBucket(canvas);
+            Walk(canvas.Transform, bucket, frame, rect.LocalRect, new State(1f, true, null), isRoot: true);
+        }
+
+        _buckets.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var bucket in _buckets)
+        {
+            _entries.AddRange(bucket.Entries);
+        }
+    }
+
+    public void Draw(UiDrawList list, UiDrawContext context)
+    {
+        foreach (var entry in _entries)
+        {
+            if (!entry.Visible || entry.Alpha <= 0f)
+            {
+                continue;
+            }
+
+            if (entry.Clip is { } clip)
+            {
+                list.PushClip(clip);
+            }
+
+            entry.Graphic.Populate(new UiPaint(list, entry.Rect, entry.Frame, entry.Alpha, context));
+            if (entry.Clip is not null)
+            {
+                list.PopClip();
+            }
+        }
+    }
+
+    /// <summary>The object of the topmost graphic that takes the pointer at <paramref name="pixel"/>, or none.</summary>
+    public SceneObject? Raycast(Vector2 pixel)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.BlocksPointer && (entry.Clip is not { } clip || clip.Contains(pixel)) && entry.Graphic.HitTest(pixel, entry.Rect))
+            {
+                return entry.Graphic.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    private Bucket NewBucket(Canvas canvas)
+    {
+        var bucket = new Bucket(canvas.EffectiveSortingOrder, _buckets.Count);
+        _buckets.Add(bucket);
+        return bucket;
+    }
+
+    private void Walk(Transform transform, Bucket bucket, UiFrame frame, Rect localRect, State state, bool isRoot)
+    {
+        var obj = transform.SceneObject;
+        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            state = group.IgnoreParentGroups
+                ? new State(group.Alpha, group.BlocksRaycasts, state.Clip)
+                : new State(state.Alpha * group.Alpha, state.Blocks && group.BlocksRaycasts, state.Clip);
+        }
+
+        if (!isRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } nested)
+        {
+            bucket = NewBucket(nested);
+        }
+
+        var pixels = frame.ToPixels(localRect);
+        var mask = obj.GetComponent<Mask>();
+        var maskActive = mask is { IsActiveAndEnabled: true };
+        foreach (var component in obj.Components)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                var visible = !maskActive || mask!.ShowMaskGraphic;
+                bucket.Entries.Add(new UiGraphicEntry(graphic, pixels, frame, state.Alpha, state.Clip, state.Blocks && graphic.RaycastTarget, visible));
+            }
+        }
+
+        if (maskActive)
+        {
+            state = state with { Clip = state.Clip is { } outer ? outer.Intersect(pixels) : pixels };
+        }
+
+        var size = new Vector2(localRect.Width, localRect.Height);
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy || child.SceneObject.GetComponent<RectTransform>() is not { } childRect)
+            {
+                continue;
+            }
+
+            var childSize = (size * (childRect.AnchorMax - childRect.AnchorMin)) + childRect.SizeDelta;
+            var childLocal = new Rect(-childSize.X * childRect.Pivot.X, -childSize.Y * childRect.Pivot.Y, childSize.X, childSize.Y);
+            Walk(child, bucket, childRect.ChildFrame(frame, localRect), childLocal, state, isRoot: false);
+        }
+    }
+
+    private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);
+
+    private sealed class Bucket(int order, int index)
+    {
+        public int Order { get; } = order;
+
+        public int Index { get; } = index;
+
+        public List<UiGraphicEntry> Entries { get; } = new();
+    }
+}

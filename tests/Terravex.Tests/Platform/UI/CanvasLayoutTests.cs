@@ -1,0 +1,90 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.UI;
+
+namespace Terravex.Tests.Platform.UI;
+
+public sealed class CanvasLayoutTests : IDisposable
+{
+    private readonly UiWorld _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    [InlineData(1080, 1920, 0.5f, 1f)]
+    [InlineData(540, 960, 0.5f, 0.5f)]
+    [InlineData(1080, 960, 0f, 1f)]
+    [InlineData(1080, 960, 1f, 0.5f)]
+    [InlineData(1080, 960, 0.5f, 0.70710677f)]
+    [InlineData(2160, 1920, 0.5f, 1.4142135f)]
+    public void Scale_factor_blends_width_and_height_on_a_log_scale(int width, int height, float match, float expected)
+    {
+        var scale = Canvas.ComputeScaleFactor(new Vector2(width, height), Canvas.DefaultReferenceResolution, match);
+        Assert.Equal(expected, scale, 4);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 1024)]
+    [InlineData(720, 1600)]
+    public void Root_canvas_covers_the_window_and_stretched_children_follow_it(int width, int height)
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var panel = _ui.World.CreateObject("Panel", canvas.Transform).AddComponent<RectTransform>();
+        panel.Stretch();
+        panel.SizeDelta = new Vector2(-100f, -100f);
+        _ui.Ui.Layout(new Vector2(width, height));
+
+        var scale = canvas.ScaleFactor;
+        Assert.Equal(new Rect(0f, 0f, width, height), canvas.SceneObject.GetComponent<RectTransform>()!.WorldRect);
+        var inner = panel.WorldRect;
+        Assert.Equal(50f * scale, inner.X, 3);
+        Assert.Equal(50f * scale, inner.Y, 3);
+        Assert.Equal(width - (100f * scale), inner.Width, 3);
+        Assert.Equal(height - (100f * scale), inner.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 100f, 50f)]
+    [InlineData(1f, 1f, 1f, 1f, 980f, 1870f, 100f, 50f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 490f, 935f, 100f, 50f)]
+    [InlineData(0f, 1f, 0f, 1f, 0f, 1870f, 100f, 50f)]
+    public void Anchors_and_pivot_place_a_fixed_size_rect(float ax, float ay, float px, float py, float x, float y, float w, float h)
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var rect = _ui.World.CreateObject("Box", canvas.Transform).AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(ax, ay);
+        rect.Pivot = new Vector2(px, py);
+        rect.SizeDelta = new Vector2(100f, 50f);
+        _ui.Ui.Layout(Canvas.DefaultReferenceResolution);
+
+        Assert.Equal(new Rect(x, y, w, h), rect.WorldRect);
+    }
+
+    [Fact]
+    public void Local_scale_scales_about_the_pivot_and_carries_to_children()
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var parent = _ui.World.CreateObject("Parent", canvas.Transform).AddComponent<RectTransform>();
+        parent.SizeDelta = new Vector2(200f, 200f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var child = _ui.AddRect(parent.SceneObject, "Child", 10f, 10f, 20f, 20f);
+        _ui.Ui.Layout(Canvas.DefaultReferenceResolution);
+
+        Assert.Equal(new Rect(340f, 760f, 400f, 400f), parent.WorldRect);
+        Assert.Equal(new Rect(360f, 780f, 40f, 40f), child.WorldRect);
+    }
+
+    [Fact]
+    public void Setting_the_pixel_position_moves_the_anchored_position_in_canvas_units()
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var knob = _ui.World.CreateObject("ImgKnob", canvas.Transform).AddComponent<RectTransform>();
+        _ui.Ui.Layout(UiWorld.Portrait);
+
+        knob.Position = new Vector3(100f, 200f, 0f);
+
+        Assert.Equal(new Vector3(100f, 200f, 0f), knob.Position);
+        Assert.Equal(new Vector2(200f - 540f, 400f - 960f), knob.AnchoredPosition);
+    }
+}

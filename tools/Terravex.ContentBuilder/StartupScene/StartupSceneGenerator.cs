@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text;
+using Terravex.Platform.Input;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
+using Terravex.Platform.UI;
+
+namespace Terravex.ContentBuilder.StartupScene;
+
+/// <summary>
+/// The start-up scene: the title screen ("Splash", faded out by the boot), the small notice
+/// ("ImgFangChenMi"), the HUD objects the game finds by name ("ImgJoystick" with "ImgKnob", "TextMax",
+/// "ImgInters", "Tip"), the 3D UI camera's object and the SDK manager's object; and the title picture.
+/// </summary>
+public sealed class StartupSceneGenerator : IContentGenerator
+{
+    public const string ScenePath = "Assets/GameMain/Scenes/Startup.scene.json";
+    public const string SplashSpritePath = "Assets/GameMain/UI/UISprites/Splash.png";
+
+    // Above every UI group (groups are 10000 orders apart), so the title covers the loading form.
+    private const int SplashOrder = 32000;
+
+    // Between the HUD group and the full-screen forms.
+    private const int HudOrder = 5000;
+
+    private static readonly Color s_Ink = Color.FromBytes(0x3B, 0x24, 0x12);
+    private static readonly Color s_Panel = Color.FromBytes(0x2B, 0x1D, 0x12, 0xC8);
+
+    public IEnumerable<GeneratedFile> Generate(ContentContext context)
+    {
+        yield return new GeneratedFile(SplashSpritePath, PngEncoder.EncodeRgb(SplashPainter.Width, SplashPainter.Height, SplashPainter.Paint()));
+        yield return new GeneratedFile(ScenePath, Encoding.UTF8.GetBytes(BuildScene()));
+    }
+
+    /// <summary>The scene document as JSON.</summary>
+    public static string BuildScene()
+    {
+        var registry = new ComponentRegistry();
+        UiComponentTypes.Register(registry);
+        InputComponentTypes.Register(registry);
+        var world = new SceneWorld();
+        var roots = new List<SceneObject> { BuildSplash(world), BuildHud(world), world.CreateObject("3DUICamera"), world.CreateObject("OrbekSDKManager") };
+        return SceneTemplateWriter.Write(registry, roots) + "\n";
+    }
+
+    private static SceneObject BuildSplash(SceneWorld world)
+    {
+        var canvas = Canvas(world, "SplashCanvas", SplashOrder);
+        var splash = Stretched(world, "Splash", canvas);
+        splash.AddComponent<CanvasGroup>();
+        var picture = splash.AddComponent<Image>();
+        picture.SpriteName = SplashSpritePath;
+
+        var title = Anchored(world, "TextTitle", splash, new Vector2(0.5f, 0.72f), new Vector2(0f, 0f), new Vector2(980f, 260f));
+        var text = title.AddComponent<Text>();
+        text.Content = "Terravex";
+        text.FontSize = 190f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Wrap = false;
+        text.Color = Color.FromBytes(0xFF, 0xF8, 0xE8);
+        text.Outline = true;
+        text.OutlineColor = s_Ink.WithAlpha(0.85f);
+        text.OutlineWidth = 7f;
+
+        var subtitle = Anchored(world, "TextSubtitle", splash, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(900f, 90f));
+        var sub = subtitle.AddComponent<Text>();
+        sub.Content = "Dig up the bones of the giants";
+        sub.FontSize = 54f;
+        sub.Alignment = TextAnchor.MiddleCenter;
+        sub.Color = s_Ink;
+
+        var notice = Anchored(world, "ImgFangChenMi", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(760f, 110f));
+        notice.AddComponent<Image>().Color = s_Panel;
+        var noticeText = Stretched(world, "Text", notice).AddComponent<Text>();
+        noticeText.Content = "Play in moderation and take breaks.";
+        noticeText.FontSize = 38f;
+        noticeText.Alignment = TextAnchor.MiddleCenter;
+        noticeText.Color = Color.White;
+        noticeText.RaycastTarget = false;
+        return canvas;
+    }
+
+    private static SceneObject BuildHud(SceneWorld world)
+    {
+        var canvas = Canvas(world, "HudCanvas", HudOrder);
+        var joystick = Anchored(world, "ImgJoystick", canvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
+        var ring = joystick.AddComponent<Image>();
+        ring.Color = new Color(1f, 1f, 1f, 0.35f);
+        ring.RaycastTarget = false;
+        var knob = Anchored(world, "ImgKnob", joystick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Color = new Color(1f, 1f, 1f, 0.8f);
+        knobImage.RaycastTarget = false;
+
+        var max = Anchored(world, "TextMax", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(400f, 120f));
+        var maxText = max.AddComponent<Text>();
+        maxText.Content = "MAX";
+        maxText.FontSize = 80f;
+        maxText.Alignment = TextAnchor.MiddleCenter;
+        maxText.Color = Color.FromBytes(0xFF, 0x5A, 0x3C);
+        maxText.Outline = true;
+        maxText.RaycastTarget = false;
+        max.SetActive(false);
+
+        var inters = Anchored(world, "ImgInters", canvas, new Vector2(1f, 1f), new Vector2(-110f, -260f), new Vector2(150f, 150f));
+        var badge = inters.AddComponent<Image>();
+        badge.Color = s_Panel;
+        badge.Type = ImageType.Filled;
+        badge.FillMethod = FillMethod.Radial360;
+        badge.FillOrigin = 2;
+        inters.SetActive(false);
+
+        var tip = Anchored(world, "Tip", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(820f, 120f));
+        tip.AddComponent<Image>().Color = s_Panel;
+        var tipText = Stretched(world, "Text", tip).AddComponent<Text>();
+        tipText.FontSize = 44f;
+        tipText.Alignment = TextAnchor.MiddleCenter;
+        tipText.Color = Color.White;
+        tip.SetActive(false);
+        return canvas;
+    }
+
+    private static SceneObject Canvas(SceneWorld world, string name, int order)
+    {
+        var obj = world.CreateObject(name);
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent<Canvas>().SortingOrder = order;
+        return obj;
+    }
+
+    private static SceneObject Stretched(SceneWorld world, string name, SceneObject parent)
+    {
+        var obj = world.CreateObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    private static SceneObject Anchored(SceneWorld world, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = world.CreateObject(name, parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+}
