@@ -29,7 +29,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>World-space bounding box.</summary>
-    public Bounds Bounds => Physics?.CurrentShape(this).Bounds ?? ComputeShape().Bounds;
+    public Bounds Bounds => Physics is { } physics ? physics.CurrentShape(this).Bounds : ComputeShape().Bounds;
 
     /// <summary>The rigid body that carries this collider: on its object or the nearest ancestor.</summary>
     public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
@@ -43,7 +43,8 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
-    internal CollisionShape Shape { get; set; }
+    /// <summary>World shape as of the last refresh; a field so hot loops read it in place.</summary>
+    internal CollisionShape Shape;
 
     internal bool ShapeDirty { get; set; }
 

@@ -7,6 +7,12 @@ internal static class Narrowphase
 {
     private const float AxisEpsilon = 1e-8f;
 
+    /// <summary>
+    /// Shapes that overlap by less than this only touch. Cells laid edge to edge then never catch
+    /// their neighbours through rounding.
+    /// </summary>
+    private const float TouchTolerance = 1e-4f;
+
     public static bool Overlaps(in CollisionShape a, in CollisionShape b) =>
         a.Bounds.Intersects(b.Bounds) && Penetration(a, b, out _, out _);
 
@@ -74,7 +80,7 @@ internal static class Narrowphase
     {
         float distance = Vector3.Dot(offset, axis);
         float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(distance);
-        if (overlap <= 0f)
+        if (overlap <= TouchTolerance)
         {
             return false;
         }
@@ -100,7 +106,9 @@ internal static class Narrowphase
         var difference = local - closest;
         float distanceSquared = difference.LengthSquared();
         float radius = sphere.Radius;
-        if (distanceSquared >= radius * radius)
+        float reach = radius - TouchTolerance;
+        bool centreInside = distanceSquared == 0f;
+        if (!centreInside && (reach <= 0f || distanceSquared >= reach * reach))
         {
             normal = Vector3.UnitY;
             depth = 0f;
@@ -141,8 +149,8 @@ internal static class Narrowphase
     {
         var offset = a.Center - b.Center;
         float distanceSquared = offset.LengthSquared();
-        float radii = a.Radius + b.Radius;
-        if (distanceSquared >= radii * radii)
+        float radii = a.Radius + b.Radius - TouchTolerance;
+        if (radii <= 0f || distanceSquared >= radii * radii)
         {
             normal = Vector3.UnitY;
             depth = 0f;
@@ -151,7 +159,7 @@ internal static class Narrowphase
 
         float distance = MathF.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? offset / distance : Vector3.UnitY;
-        depth = radii - distance;
+        depth = radii + TouchTolerance - distance;
         return true;
     }
 

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float SleepSpeedSquared = 0.05f * 0.05f;
     private const float SleepSeconds = 0.5f;
     private const float GroundSpinDamping = 8f;
+    private const float ContactMargin = 0.05f;
 
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _contactScratch = new();
@@ -126,9 +127,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes the body out of every solid collider it overlaps and removes the velocity into them.</summary>
+    /// <summary>
+    /// Pushes the body out of every solid collider it overlaps and removes the velocity into them.
+    /// Candidates are gathered once around the body (with a margin for the pushes) and reused by
+    /// every iteration.
+    /// </summary>
     private void ResolveContacts(Rigidbody body, ref Vector3 velocity, ref Collider? support, ref Vector3 groundNormal)
     {
+        if (!GatherContactCandidates(body))
+        {
+            return;
+        }
+
         for (int iteration = 0; iteration < ContactIterations; iteration++)
         {
             bool moved = false;
@@ -140,12 +150,17 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                _contactScratch.Clear();
-                _grid.Query(CurrentShape(own).Bounds, _contactScratch);
+                int ownLayer = own.Layer;
                 foreach (var other in _contactScratch)
                 {
-                    if (other.Body == body || other.IsTrigger || !IsLive(other) || !LayerMatrix.Interacts(own.Layer, other.Layer) ||
-                        !Narrowphase.Penetration(CurrentShape(own), CurrentShape(other), out var normal, out float depth))
+                    if (!LayerMatrix.Interacts(ownLayer, other.Layer))
+                    {
+                        continue;
+                    }
+
+                    ref readonly var shape = ref CurrentShape(own);
+                    ref readonly var otherShape = ref CurrentShape(other);
+                    if (!shape.Bounds.Intersects(otherShape.Bounds) || !Narrowphase.Penetration(shape, otherShape, out var normal, out float depth))
                     {
                         continue;
                     }
@@ -166,12 +181,51 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            _contactScratch.Clear();
             if (!moved)
             {
-                return;
+                break;
             }
         }
+
+        _contactScratch.Clear();
+    }
+
+    /// <summary>Fills the contact scratch with live solid colliders of other bodies or the world near the body.</summary>
+    private bool GatherContactCandidates(Rigidbody body)
+    {
+        bool hasSolid = false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var own in body.Colliders)
+        {
+            if (!own.IsTrigger)
+            {
+                var bounds = CurrentShape(own).Bounds;
+                min = Vector3.Min(min, bounds.Min);
+                max = Vector3.Max(max, bounds.Max);
+                hasSolid = true;
+            }
+        }
+
+        if (!hasSolid)
+        {
+            return false;
+        }
+
+        _contactScratch.Clear();
+        _grid.Query(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)), _contactScratch);
+        int kept = 0;
+        for (int i = 0; i < _contactScratch.Count; i++)
+        {
+            var other = _contactScratch[i];
+            if (other.Body != body && !other.IsTrigger && IsLive(other))
+            {
+                _contactScratch[kept++] = other;
+            }
+        }
+
+        _contactScratch.RemoveRange(kept, _contactScratch.Count - kept);
+        return kept > 0;
     }
 
     private void ApplyFriction(Rigidbody body, float dt, Vector3 groundNormal, ref Vector3 velocity)

@@ -7,7 +7,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _pairDirty = new();
     private readonly HashSet<Collider> _paired = new();
     private readonly List<Collider> _pairScratch = new();
-    private readonly List<TriggerEvent> _events = new();
+    private List<TriggerEvent> _events = new();
+    private List<TriggerEvent> _delivering = new();
     private int _matrixVersion;
 
     private static readonly Comparison<TriggerEvent> EventOrder = (x, y) =>
@@ -58,14 +59,16 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        _events.Sort(EventOrder);
-        var events = _events.ToArray();
-        _events.Clear();
-        foreach (var e in events)
+        // Callbacks may change colliders; those changes are only recorded and handled at the next step.
+        (_events, _delivering) = (_delivering, _events);
+        _delivering.Sort(EventOrder);
+        foreach (var e in _delivering)
         {
             Deliver(e.A, e.B, e.IsEnter);
             Deliver(e.B, e.A, e.IsEnter);
         }
+
+        _delivering.Clear();
     }
 
     private void Reevaluate(Collider collider)
@@ -87,9 +90,11 @@ public sealed partial class PhysicsWorld
 
         _pairScratch.Clear();
         _grid.Query(collider.Shape.Bounds, _pairScratch);
+        bool isTrigger = collider.IsTrigger;
         foreach (var other in _pairScratch)
         {
-            if (other != collider && !partners.Contains(other) && FormsPair(collider, other))
+            if ((isTrigger || other.IsTrigger) && other != collider &&
+                collider.Shape.Bounds.Intersects(CurrentShape(other).Bounds) && !partners.Contains(other) && FormsPair(collider, other))
             {
                 Pair(collider, other);
             }
@@ -98,10 +103,12 @@ public sealed partial class PhysicsWorld
         _pairScratch.Clear();
     }
 
+    /// <summary>Colliders of one object or of one body never pair with each other.</summary>
     private bool FormsPair(Collider a, Collider b) =>
         (a.IsTrigger || b.IsTrigger) &&
         IsLive(a) && IsLive(b) &&
         a.SceneObject != b.SceneObject &&
+        (a.Body is null || a.Body != b.Body) &&
         LayerMatrix.Interacts(a.Layer, b.Layer) &&
         Narrowphase.Overlaps(CurrentShape(a), CurrentShape(b));
 

@@ -12,7 +12,7 @@ namespace Terravex.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Edge length of a broad-phase grid cell, in world units.</summary>
-    public const float CellSize = 2f;
+    public const float CellSize = 1f;
 
     private readonly SpatialGrid _grid = new(CellSize);
     private readonly List<Collider> _shapeDirty = new();
@@ -98,14 +98,14 @@ public sealed partial class PhysicsWorld
         MarkPairDirty(collider);
     }
 
-    internal CollisionShape CurrentShape(Collider collider)
+    internal ref readonly CollisionShape CurrentShape(Collider collider)
     {
         if (collider.ShapeDirty)
         {
             Refresh(collider);
         }
 
-        return collider.Shape;
+        return ref collider.Shape;
     }
 
     private void Flush()

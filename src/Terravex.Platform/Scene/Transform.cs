@@ -180,6 +180,20 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
+    /// <summary>Turns the node by Euler degrees about its own axes, or about the world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
+    {
+        var turn = SceneMath.FromEuler(eulerDegrees);
+        if (inWorldSpace)
+        {
+            Rotation = turn * Rotation;
+        }
+        else
+        {
+            LocalRotation = _localRotation * turn;
+        }
+    }
+
     /// <summary>Turns the node so that its forward points at <paramref name="worldPoint"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {

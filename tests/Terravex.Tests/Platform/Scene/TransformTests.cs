@@ -146,6 +146,19 @@ public class TransformTests
         VectorAssert.Near(new Vector3(10f, 1f, 0f), child.Position);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 1f, 0f)]
+    [InlineData(true, 1f, 0f, 0f)]
+    public void Rotate_turns_about_own_or_world_axes(bool inWorldSpace, float x, float y, float z)
+    {
+        var t = _world.CreateObject("Tilted").Transform;
+        t.EulerAngles = new Vector3(0f, 0f, 90f);
+
+        t.Rotate(new Vector3(0f, 90f, 0f), inWorldSpace);
+
+        VectorAssert.Near(new Vector3(x, y, z), t.Forward);
+    }
+
     [Fact]
     public void A_node_cannot_become_its_own_ancestor()
     {

@@ -1,0 +1,7 @@
+namespace Terravex.Tests.Platform.Scene.Templates;
+
+public enum GripMode
+{
+    Loose,
+    Firm,
+}
