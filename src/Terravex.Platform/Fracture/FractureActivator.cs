@@ -18,7 +18,7 @@ public sealed class FractureActivator : Component
 
     internal void Sweep(Collider[] hits)
     {
-        var volume = _volume;
+        var volume = _volume ??= SceneObject.GetComponent<Collider>();
         if (volume is null || !volume.IsActiveAndEnabled)
         {
             return;
@@ -51,7 +51,6 @@ public sealed class FractureActivator : Component
 
     protected override void OnEnable()
     {
-        _volume = SceneObject.GetComponent<Collider>();
         _system = FractureSystem.Of(SceneObject.World);
         _system?.Add(this);
     }
