@@ -25,6 +25,7 @@ public sealed class FractureBody : Component
     private bool _collected;
     private float _defaultLifetime = AssetLifetime;
     private float _defaultFadeTime = AssetFadeTime;
+    private int _looseLayer = DefaultLooseLayer;
 
     /// <summary>The asset's lifetime of loose pieces, in seconds.</summary>
     public float DefaultLifetime
@@ -46,8 +47,12 @@ public sealed class FractureBody : Component
     /// <summary>Seconds a loose piece takes to shrink away, for this showing.</summary>
     public float FadeTime { get; private set; } = AssetFadeTime;
 
-    /// <summary>The layer pieces move to when knocked loose, so they stop counting as soil.</summary>
-    public int LooseLayer { get; set; } = DefaultLooseLayer;
+    /// <summary>The layer pieces move to when knocked loose, so they stop counting as soil; a value outside 0 to 31 keeps the default.</summary>
+    public int LooseLayer
+    {
+        get => _looseLayer;
+        set => _looseLayer = (uint)value <= 31 ? value : DefaultLooseLayer;
+    }
 
     /// <summary>Broken into: some piece has been knocked loose since the last <see cref="Initialise"/>.</summary>
     public bool IsActivated { get; private set; }

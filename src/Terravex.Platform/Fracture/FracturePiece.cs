@@ -46,7 +46,7 @@ public sealed class FracturePiece : Component
     public bool KnockLoose() => KnockLoose(Body?.Transform.Position ?? Transform.Position);
 
     /// <summary>
-    /// Marks the piece as knocked loose and removes it at once, without falling or fading: how a
+    /// Marks the piece as knocked loose and hides it at once, without falling or fading: how a
     /// block restored from a save drops the pieces that were already gone.
     /// </summary>
     public void MarkGone()

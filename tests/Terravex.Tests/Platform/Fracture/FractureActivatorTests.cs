@@ -1,6 +1,8 @@
 using System.Numerics;
+using Terravex.Platform.Core;
 using Terravex.Platform.Fracture;
 using Terravex.Platform.Physics;
+using Terravex.Platform.Scene;
 
 namespace Terravex.Tests.Platform.Fracture;
 
@@ -125,6 +127,17 @@ public class FractureActivatorTests
 
         Assert.Equal(0, block.InPlaceCount);
         Assert.Equal(300, _scene.System.LooseCount);
+    }
+
+    [Fact]
+    public void Knocking_a_piece_loose_needs_the_worlds_fracture_system_and_a_world_has_only_one()
+    {
+        var world = new SceneWorld();
+        var block = FractureBody.Create(world, "Block", FractureCell.Split(Vector3.One, 4, seed: 1));
+
+        Assert.Throws<InvalidOperationException>(() => block.Pieces[0].KnockLoose());
+        Assert.Equal(4, block.InPlaceCount);
+        Assert.Throws<InvalidOperationException>(() => new FractureSystem(_scene.World, new SeededRandomSource(1)));
     }
 
     private static Vector3[] Pushes(int seed)
