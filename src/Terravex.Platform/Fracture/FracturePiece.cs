@@ -83,13 +83,22 @@ public sealed class FracturePiece : Component
         LooseSeconds = 0f;
         var rigidbody = Rigidbody;
         var t = Transform;
-        t.LocalPosition = _restPosition;
-        t.LocalRotation = _restRotation;
-        t.LocalScale = _restScale;
+        // A piece already at rest is left untouched, so showing a fresh block costs physics nothing.
+        if (t.LocalPosition != _restPosition || t.LocalRotation != _restRotation || t.LocalScale != _restScale)
+        {
+            t.LocalPosition = _restPosition;
+            t.LocalRotation = _restRotation;
+            t.LocalScale = _restScale;
+        }
+
+        if (!rigidbody.IsKinematic)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.AngularVelocity = Vector3.Zero;
+            rigidbody.IsKinematic = true;
+        }
+
         SceneObject.Layer = PieceLayer;
-        rigidbody.Velocity = Vector3.Zero;
-        rigidbody.AngularVelocity = Vector3.Zero;
-        rigidbody.IsKinematic = true;
         SceneObject.SetActive(true);
     }
 
