@@ -74,6 +74,21 @@ public class FractureActivatorTests
     }
 
     [Fact]
+    public void A_block_shown_inside_an_active_activator_is_broken_at_the_next_step()
+    {
+        var blast = _scene.SphereActivator(new Vector3(1f, 0.25f, 0.25f), 3f);
+        blast.SceneObject.Layer = 10;
+        _scene.Physics.LayerMatrix.SetMask(10, 0);
+        _scene.Run(0.5f);
+
+        var block = _scene.Row(4);
+        block.Initialise();
+        _scene.System.Step(FractureScene.Dt);
+
+        Assert.Equal(0, block.InPlaceCount);
+    }
+
+    [Fact]
     public void An_activator_moving_along_a_block_knocks_pieces_as_it_reaches_them()
     {
         var block = _scene.Row(4);
