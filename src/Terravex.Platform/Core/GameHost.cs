@@ -9,6 +9,7 @@ using Terravex.Platform.Download;
 using Terravex.Platform.Entities;
 using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
+using Terravex.Platform.Fracture;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Input;
 using Terravex.Platform.Localization;
@@ -66,7 +67,9 @@ public sealed class GameHost : IDisposable
         SaveStore = new SaveStore(options.SaveFolder, log);
         Sound = new SoundService(backends.Audio, Resources, log);
         World = new SceneWorld();
+        Fracture = new FractureSystem(World, Random);
         PhysicsComponentTypes.Register(ComponentTypes);
+        FractureComponentTypes.Register(ComponentTypes);
         Animators = new AnimatorControllerLibrary(log);
         AnimationComponentTypes.Register(ComponentTypes, FindAnimatorController, log);
         ParticleComponentTypes.Register(ComponentTypes, Random);
@@ -120,6 +123,9 @@ public sealed class GameHost : IDisposable
     public SoundService Sound { get; }
 
     public SceneWorld World { get; }
+
+    /// <summary>Knocks soil pieces loose under activators and fades the loose ones.</summary>
+    public FractureSystem Fracture { get; }
 
     /// <summary>The component types object templates and scenes may name.</summary>
     public ComponentRegistry ComponentTypes { get; } = new();
@@ -208,6 +214,7 @@ public sealed class GameHost : IDisposable
         {
             MotionSystem.Of(World).Step(elapse);
             World.Physics.Step(elapse);
+            Fracture.Step(elapse);
         }
 
         EventBus.Dispatch();
