@@ -7,6 +7,7 @@ using Terravex.Platform.Download;
 using Terravex.Platform.Entities;
 using Terravex.Platform.Events;
 using Terravex.Platform.FileSystem;
+using Terravex.Platform.Input;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Network;
@@ -18,6 +19,7 @@ using Terravex.Platform.Scenes;
 using Terravex.Platform.Sdk;
 using Terravex.Platform.Setting;
 using Terravex.Platform.Sound;
+using Terravex.Platform.Tweening;
 using Terravex.Platform.UI;
 using Terravex.Platform.WebRequest;
 using Terravex.Progress;
@@ -70,6 +72,12 @@ public static class GameEntry
     /// <summary>The ad plug-in's start-up settings.</summary>
     public static SDKConfig SDKConfig { get; private set; } = null!;
 
+    /// <summary>The engine's tweens: every timer, delayed call and animated value of the game.</summary>
+    public static TweenService Tween { get; private set; } = null!;
+
+    /// <summary>The finger (mouse) and keyboard input with its down, update and up callbacks.</summary>
+    public static TouchInput Touch { get; private set; } = null!;
+
     /// <summary>The engine's scene world every object of the game lives in.</summary>
     public static SceneWorld World { get; private set; } = null!;
 
@@ -108,6 +116,8 @@ public static class GameEntry
         UI = null!;
         WebRequest = null!;
         World = null!;
+        Tween = null!;
+        Touch = null!;
         BuiltinData = null!;
         Analytics = null!;
         OldDate = null!;
@@ -141,6 +151,8 @@ public static class GameEntry
         UI = root.Require<UIService>();
         WebRequest = root.Require<WebRequestService>();
         World = root.Require<SceneWorld>();
+        Tween = root.Require<TweenService>();
+        Touch = root.Require<TouchInput>();
     }
 
     private static void InitCustomComponents(FrameworkRoot root)
