@@ -69,7 +69,7 @@ public sealed class BootSequenceTests
     [Fact]
     public void A_broken_table_keeps_the_boot_in_preload_and_names_the_file()
     {
-        using var content = CopyOfContent();
+        using var content = ContentCopy.OfBootData();
         var level = Path.Combine(content.Path, "Assets", "GameMain", "DataTables", "Level.bytes");
         File.WriteAllBytes(level, File.ReadAllBytes(level)[..40]);
 
@@ -85,7 +85,7 @@ public sealed class BootSequenceTests
     [Fact]
     public void A_missing_dictionary_keeps_the_boot_in_preload()
     {
-        using var content = CopyOfContent();
+        using var content = ContentCopy.OfBootData();
         File.Delete(Path.Combine(content.Path, "Assets", "GameMain", "Localization", "German", "Dictionaries", "Default.xml"));
 
         using var game = new BootedGame(Language.German, contentRoot: content.Path);
@@ -93,30 +93,5 @@ public sealed class BootSequenceTests
 
         Assert.IsType<ProcedurePreload>(game.Host.Procedure.CurrentProcedure);
         Assert.Contains(game.Log.Lines, line => line.Level == LogLevel.Error && line.Text.StartsWith("Can not load dictionary", StringComparison.Ordinal));
-    }
-
-    private static TempFolder CopyOfContent()
-    {
-        var copy = new TempFolder();
-        foreach (var folder in new[] { "Configs", "DataTables", "Localization" })
-        {
-            CopyTree(Path.Combine(RepoPaths.GameMain, folder), Path.Combine(copy.Path, "Assets", "GameMain", folder));
-        }
-
-        return copy;
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            CopyTree(folder, Path.Combine(to, Path.GetFileName(folder)));
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.Platform.Animation;
 using Terravex.Platform.Entities;
 
 namespace Terravex.Shell.Entities;
@@ -13,6 +14,15 @@ public abstract class Entity : EntityLogic
 
     /// <summary>The record of the current show; none until shown with a valid one.</summary>
     public EntityData? EntityData => m_EntityData;
+
+    /// <summary>The animator of the entity's object, looked up once.</summary>
+    public Animator? CachedAnimator { get; private set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        CachedAnimator = SceneObject.GetComponent<Animator>();
+    }
 
     protected override void OnShow(object? userData)
     {

@@ -41,6 +41,10 @@ public static class EntityExtension
         string dinosaurName) =>
         Show(entityComponent, logicType, entityGroup, priority, data, row => AssetUtility.GetDinosaurSkeletonsEntityAsset(dinosaurName, row.AssetName));
 
+    /// <summary>A particle effect; it plays, attaches to its owner when the record names one and clears itself.</summary>
+    public static void ShowParticle(this EntityService entityComponent, ParticleData data) =>
+        entityComponent.ShowEntity(typeof(Facilities.Particle), data.Group ?? "Particle", Constant.AssetPriority.ParticleAsset, data);
+
     /// <summary>The logic of a shown entity as the game's <see cref="Entity"/>, or none.</summary>
     public static Entity? GetGameEntity(this EntityService entityComponent, int entityId) =>
         entityComponent.GetEntity(entityId)?.Logic as Entity;

@@ -94,22 +94,13 @@ public sealed class ProcedureLaunch : ProcedureBase
     private static void InitSoundSettings()
     {
         var gameInfo = GameEntry.GameSave.GameInfo;
-        SetGroup("Music", gameInfo.IsMusicMute, gameInfo.MusicVolume);
-        SetGroup("Sound", gameInfo.IsSoundMute, gameInfo.SoundVolume);
-        SetGroup("UISound", gameInfo.IsSoundMute, gameInfo.SoundVolume);
+        var sound = GameEntry.Sound;
+        sound.Mute("Music", gameInfo.IsMusicMute);
+        sound.SetVolume("Music", gameInfo.MusicVolume);
+        sound.Mute("Sound", gameInfo.IsSoundMute);
+        sound.SetVolume("Sound", gameInfo.SoundVolume);
+        sound.Mute("UISound", gameInfo.IsSoundMute);
+        sound.SetVolume("UISound", gameInfo.SoundVolume);
         GameEntry.Base.Log.Info("Init sound settings complete.");
-    }
-
-    private static void SetGroup(string name, bool mute, float volume)
-    {
-        var group = GameEntry.Sound.GetSoundGroup(name);
-        if (group is null)
-        {
-            GameEntry.Base.Log.Warning("Sound group '{0}' is invalid.", name);
-            return;
-        }
-
-        group.Mute = mute;
-        group.Volume = volume;
     }
 }

@@ -13,19 +13,18 @@ public sealed class EntityExtensionTests : IDisposable
     private const int ShopTypeId = 11001;
     private const int SoilLayerTypeId = 20101;
 
-    private readonly TempFolder _content = new();
+    private readonly TempFolder _content = ContentCopy.OfBootData();
     private readonly BootedGame _game;
     private readonly List<int> _shown = new();
     private readonly List<string> _failedAssets = new();
 
     public EntityExtensionTests()
     {
-        CopyFolder(Path.Combine(RepoPaths.ContentRoot, "Assets"), Path.Combine(_content.Path, "Assets"));
+        Directory.CreateDirectory(Path.Combine(_content.Path, "Assets", "GameMain", "Entities"));
         File.WriteAllText(Path.Combine(_content.Path, AssetUtility.GetEntityAsset("Shop_11001")),
             """{ "name": "Shop", "scale": [2, 2, 2], "children": [ { "name": "Door", "position": [0, 0, 2] } ] }""");
         _game = new BootedGame(contentRoot: _content.Path);
         _game.Frames(30);
-        Entities.AddEntityGroups();
         GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, (_, e) => _shown.Add(((ShowEntitySuccessEventArgs)e).Entity.Id));
         GameEntry.Event.Subscribe(ShowEntityFailureEventArgs.EventId, (_, e) => _failedAssets.Add(((ShowEntityFailureEventArgs)e).EntityAssetName));
     }
@@ -142,17 +141,5 @@ public sealed class EntityExtensionTests : IDisposable
     {
         Entities.ShowEntity(typeof(ProbeEntity), "Building", 95, data ?? new EntityData(id, ShopTypeId));
         _game.Frames(2);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        Directory.CreateDirectory(Path.Combine(to, "GameMain", "Entities"));
     }
 }
