@@ -16,6 +16,7 @@ using Terravex.Platform.Physics;
 using Terravex.Platform.Particles;
 using Terravex.Platform.Procedures;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Save;
 using Terravex.Platform.Scene;
@@ -65,6 +66,9 @@ public sealed class GameHost : IDisposable
         Animators = new AnimatorControllerLibrary(log);
         AnimationComponentTypes.Register(ComponentTypes, FindAnimatorController, log);
         ParticleComponentTypes.Register(ComponentTypes, Random);
+        SceneRenderComponentTypes.Register(ComponentTypes);
+        FrameBuilder = new SceneFrameBuilder(World, backends.Window, log);
+        BuildingFrame += FrameBuilder.Build;
         Entity = new EntityService(Resources, EventBus, World, ComponentTypes, Clock, log);
         ObjectPool = new ObjectPoolService(log);
         Scene = new SceneService(Resources, EventBus, World, ComponentTypes, Clock, log);
@@ -119,6 +123,9 @@ public sealed class GameHost : IDisposable
     public ObjectPoolService ObjectPool { get; }
 
     public SceneService Scene { get; }
+
+    /// <summary>Fills <see cref="Frame"/> with the world's cameras, lights and meshes; the first <see cref="BuildingFrame"/> handler, so the 3D comes before the UI.</summary>
+    public SceneFrameBuilder FrameBuilder { get; }
 
     /// <summary>What the renderer draws this frame; rebuilt every frame.</summary>
     public RenderFrame Frame { get; } = new();

@@ -12,8 +12,11 @@ public sealed class RenderFrame
 
     public DirectionalLight Light { get; set; } = DirectionalLight.Default;
 
+    /// <summary>The ambient light of a frame no scene light sets.</summary>
+    public static Color DefaultAmbient => new(0.45f, 0.47f, 0.52f);
+
     /// <summary>Light that reaches every surface from all sides.</summary>
-    public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public Color Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>The colour of the window where no camera draws.</summary>
     public Color Background { get; set; } = Color.Black;

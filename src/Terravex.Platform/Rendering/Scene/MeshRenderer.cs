@@ -1,0 +1,143 @@
+using Terravex.Platform.Scene;
+
+namespace Terravex.Platform.Rendering.Scene;
+
+/// <summary>
+/// Draws a mesh with a material at its object's place, on its object's layer, while enabled on an
+/// active object. Renderers built from the same look share one material; <see cref="Material"/> and
+/// <see cref="Color"/> give this renderer its own copy on first use, so tints and tweens leave the
+/// others alone.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private string? _meshName;
+    private MaterialKey _look = MaterialKey.Default;
+    private Material? _shared;
+    private Material? _own;
+
+    /// <summary>What is drawn; setting a primitive name through <see cref="MeshName"/> picks the shared primitive.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _meshName = value?.Name;
+            IsItemStale = true;
+        }
+    }
+
+    /// <summary>
+    /// The primitive shape by name ("box", "sphere", "RoundedBox", ...), as templates write it. A name
+    /// that is no primitive leaves the renderer without a mesh, and the frame builder reports it.
+    /// </summary>
+    public string? MeshName
+    {
+        get => _meshName;
+        set
+        {
+            _mesh = MeshFactory.TryParseShape(value, out var shape) ? MeshFactory.Get(shape) : null;
+            _meshName = value;
+            IsItemStale = true;
+            IsMissingMeshReported = false;
+        }
+    }
+
+    /// <summary>The material other renderers of the same look use too; setting it drops this renderer's own copy.</summary>
+    public Material SharedMaterial
+    {
+        get => _shared ??= SharedMaterials.Get(_look);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _shared = value;
+            _own = null;
+            IsItemStale = true;
+        }
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use; the one to tint or tween.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_own is null)
+            {
+                _own = SharedMaterial.Clone();
+                IsItemStale = true;
+            }
+
+            return _own;
+        }
+    }
+
+    /// <summary>The material drawn: the own copy once there is one, else the shared material.</summary>
+    public Material DrawnMaterial => _own ?? SharedMaterial;
+
+    /// <summary>The drawn colour; writing it tints this renderer only.</summary>
+    public Color Color
+    {
+        get => DrawnMaterial.Color;
+        set => Material.Color = value;
+    }
+
+    /// <summary>Kept so templates round-trip; the renderer draws no shadows.</summary>
+    public bool CastShadows { get; set; }
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>Set when the mesh, material or layer changed, so the cached draw item is rebuilt.</summary>
+    internal bool IsItemStale { get; set; } = true;
+
+    /// <summary>The transform version <see cref="CachedItem"/> was built at.</summary>
+    internal int CachedVersion { get; set; } = -1;
+
+    internal DrawItem CachedItem { get; set; }
+
+    /// <summary>The build that last drew this renderer and its item's index then, for outlines.</summary>
+    internal int FrameStamp { get; set; } = -1;
+
+    internal int FrameIndex { get; set; }
+
+    internal bool IsMissingMeshReported { get; set; }
+
+    /// <summary>Template colour [r, g, b, a] of the shared look.</summary>
+    internal Color LookColor
+    {
+        get => DrawnMaterial.Color;
+        set => SetLook(_look with { Color = value });
+    }
+
+    internal string? LookTexture
+    {
+        get => DrawnMaterial.TexturePath;
+        set => SetLook(_look with { TexturePath = value });
+    }
+
+    internal bool LookTransparent
+    {
+        get => DrawnMaterial.Transparent;
+        set => SetLook(_look with { Transparent = value });
+    }
+
+    internal Color LookEmission
+    {
+        get => DrawnMaterial.Emission;
+        set => SetLook(_look with { Emission = value });
+    }
+
+    protected override void OnEnable() => SceneRenderables.Of(SceneObject.World).Add(this);
+
+    protected override void OnDisable() => SceneRenderables.Of(SceneObject.World).Remove(this);
+
+    protected override void OnLayerChanged() => IsItemStale = true;
+
+    private void SetLook(MaterialKey look)
+    {
+        _look = look;
+        _shared = null;
+        _own = null;
+        IsItemStale = true;
+    }
+}
