@@ -1,3 +1,4 @@
+using Terravex.ContentBuilder.Camp;
 using Terravex.ContentBuilder.Generators;
 using Terravex.ContentBuilder.Sounds;
 
@@ -14,6 +15,9 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new EntityTableGenerator(),
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
+        new AnimatorControllersGenerator(),
+        new CampEntitiesGenerator(),
+        new LevelScenesGenerator(),
     ]);
 
     public IReadOnlyList<GeneratedFile> Build(string root)
