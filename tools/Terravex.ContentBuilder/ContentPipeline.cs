@@ -1,3 +1,4 @@
+using Terravex.ContentBuilder.Camp;
 using Terravex.ContentBuilder.Generators;
 using Terravex.ContentBuilder.Sounds;
 using Terravex.ContentBuilder.StartupScene;
@@ -16,6 +17,9 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
         new StartupSceneGenerator(),
+        new AnimatorControllersGenerator(),
+        new CampEntitiesGenerator(),
+        new LevelScenesGenerator(),
     ]);
 
     public IReadOnlyList<GeneratedFile> Build(string root)

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Terravex.ContentBuilder.Economy;
+using Terravex.Platform.Core;
+using Terravex.Platform.Rendering;
+
+namespace Terravex.ContentBuilder.Camp;
+
+/// <summary>
+/// The base of a site's scene: the island with the pit in its middle and the shaft below, the water around
+/// it, the camera, the sun, the guide arrows, the labels, the zone triggers and the theme's props. The
+/// buildings are entities the stage places; the zones stand where the entity table puts them.
+/// </summary>
+public sealed class LevelScene
+{
+    public const int StorageZoneLayer = 18;
+    public const int GemZoneLayer = 19;
+    public const int ShopZoneLayer = 20;
+    public const int MapZoneLayer = 26;
+    public const int TimeEarnZoneLayer = 29;
+    public const int MinLevel = 4;
+
+    private const float West = -13f;
+    private const float East = 8f;
+    private const float South = -7.5f;
+    private const float North = 24f;
+    private const float CorridorHalfWidth = 0.95f;
+    private const float ShaftBack = 5.65f;
+    private const float ElevatorFront = 3.9f;
+    private static readonly Vector3 s_ElevatorAt = new(0f, 0f, 4.75f);
+
+    private readonly List<ModelNode> m_Roots = new();
+
+    public required int Level { get; init; }
+
+    public required int LayerCount { get; init; }
+
+    public required int GridSize { get; init; }
+
+    public required float SoilHeight { get; init; }
+
+    public required float SoilStartHeight { get; init; }
+
+    public required SiteTheme Theme { get; init; }
+
+    public required Vector3 PlayerStart { get; init; }
+
+    public required Vector3 CameraOffset { get; init; }
+
+    public required Vector3 CameraEuler { get; init; }
+
+    public required IReadOnlyDictionary<string, Placement> Buildings { get; init; }
+
+    public required Placement Storage { get; init; }
+
+    public float Depth => SoilStartHeight + SoilHeight * LayerCount;
+
+    public IReadOnlyList<ModelNode> Build()
+    {
+        m_Roots.Clear();
+        var random = new SeededRandomSource(7919 * Level + 17);
+        AddCameraAndLight();
+        AddIsland(random);
+        AddShaft();
+        AddZones();
+        AddGuideAndLabels();
+        AddProps(random);
+        return m_Roots;
+    }
+
+    private ModelNode Root(string name, float x = 0f, float y = 0f, float z = 0f)
+    {
+        var node = new ModelNode(name).At(x, y, z);
+        m_Roots.Add(node);
+        return node;
+    }
+
+    private void AddCameraAndLight()
+    {
+        Root("Main Camera").At(PlayerStart + CameraOffset).Turned(CameraEuler.X, CameraEuler.Y, CameraEuler.Z)
+            .With(new ModelComponent("Camera").Set("main", true).Set("fieldOfView", 45f).Set("near", 0.3f).Set("far", 200f).Set("backgroundColor", Theme.Water with { A = 1f }))
+            .With(new ModelComponent("CameraController").Set("followDistanceToTarget", CameraOffset));
+        Root("Directional Light").Turned(52f, -32f, 0f)
+            .With(new ModelComponent("Light").Set("color", Color.FromBytes(255, 244, 226)).Set("intensity", 1f)
+                .Set("ambient", Color.FromBytes(150, 160, 178)));
+    }
+
+    private void AddIsland(IRandomSource random)
+    {
+        float half = GridSize * 0.5f;
+        var island = Root("Island");
+        Color ground = Color.Lerp(Theme.Ground, Theme.GroundEdge, random.Range(0f, 0.35f));
+        (string Name, float X0, float X1, float Z0, float Z1)[] regions =
+        [
+            ("West", West, -half, South, North),
+            ("East", half, East, South, North),
+            ("South", -half, half, South, -half),
+            ("NorthWest", -half, -CorridorHalfWidth, half, North),
+            ("NorthEast", CorridorHalfWidth, half, half, North),
+            ("North", -CorridorHalfWidth, CorridorHalfWidth, ShaftBack, North),
+        ];
+        foreach (var (name, x0, x1, z0, z1) in regions)
+        {
+            Slab(island, $"Ground{name}", x0, x1, z0, z1, -SoilStartHeight, 0f, ground);
+        }
+
+        island.Shape("Beach", PrimitiveShape.RoundedBox, new((West + East) * 0.5f, -0.45f, (South + North) * 0.5f),
+            new(East - West + 3f, 0.6f, North - South + 3f), Theme.Beach);
+        Root("Water", 0f, -0.5f, 0f).Glass("Surface", PrimitiveShape.Box, new(0f, -0.05f, 0f), new(160f, 0.1f, 160f), Theme.Water);
+        AddFence(island, half);
+        var frame = island.Child("HeadFrame", s_ElevatorAt.X, 0f, s_ElevatorAt.Z);
+        frame.Solid("PostL", new(-1.25f, 1.8f, 0f), new(0.22f, 3.6f, 0.22f), Palette.WoodDark)
+            .Solid("PostR", new(1.25f, 1.8f, 0f), new(0.22f, 3.6f, 0.22f), Palette.WoodDark)
+            .Shape("Beam", PrimitiveShape.Box, new(0f, 3.6f, 0f), new(2.9f, 0.25f, 0.3f), Palette.Wood)
+            .Shape("Wheel", PrimitiveShape.Cylinder, new(0f, 3.35f, 0f), new(0.7f, 0.12f, 0.7f), Palette.Terracotta, new(0f, 0f, 90f))
+            .Shape("Cable", PrimitiveShape.Cylinder, new(0f, 3.1f, 0f), new(0.04f, 0.5f, 0.04f), Palette.Ink);
+        var dock = island.Child("Dock", East - 0.6f, 0f, 0f);
+        dock.Solid("Deck", new(0f, -0.1f, 0f), new(1.6f, 0.2f, 3f), Palette.WoodLight)
+            .Shape("PostL", PrimitiveShape.Cylinder, new(0.6f, 0.3f, -1.3f), new(0.2f, 1.2f, 0.2f), Palette.WoodDark)
+            .Shape("PostR", PrimitiveShape.Cylinder, new(0.6f, 0.3f, 1.3f), new(0.2f, 1.2f, 0.2f), Palette.WoodDark);
+    }
+
+    /// <summary>Low wooden rails round the pit, open where the elevator meets the camp.</summary>
+    private static void AddFence(ModelNode island, float half)
+    {
+        var fence = island.Child("PitFence");
+        float rim = half + 0.15f;
+        void Rail(string name, Vector3 center, Vector3 size) =>
+            fence.Add(new ModelNode(name) { Position = center }.With(ModelComponent.Box(new(0f, 0.45f, 0f), new(size.X, 0.9f, size.Z))))
+                .Shape("Rail", PrimitiveShape.Box, new(0f, 0.7f, 0f), new(size.X, 0.1f, size.Z), Palette.WoodLight)
+                .Shape("Kick", PrimitiveShape.Box, new(0f, 0.12f, 0f), new(size.X, 0.24f, size.Z), Palette.Wood);
+        Rail("FenceSouth", new(0f, 0f, -rim), new(2f * rim, 0f, 0.14f));
+        Rail("FenceWest", new(-rim, 0f, 0f), new(0.14f, 0f, 2f * rim));
+        Rail("FenceEast", new(rim, 0f, 0f), new(0.14f, 0f, 2f * rim));
+        float side = rim - CorridorHalfWidth - 0.3f;
+        Rail("FenceNorthWest", new(-(CorridorHalfWidth + 0.3f + side * 0.5f), 0f, rim), new(side, 0f, 0.14f));
+        Rail("FenceNorthEast", new(CorridorHalfWidth + 0.3f + side * 0.5f, 0f, rim), new(side, 0f, 0.14f));
+        foreach (var (x, z) in new[] { (-rim, -rim), (rim, -rim), (-rim, rim), (rim, rim) })
+        {
+            fence.Shape($"Post{(x < 0 ? "W" : "E")}{(z < 0 ? "S" : "N")}", PrimitiveShape.Box, new(x, 0.5f, z), new(0.22f, 1f, 0.22f), Palette.WoodDark);
+        }
+    }
+
+    /// <summary>The shaft walls in bands of the soil layers' colours, the bedrock below, and a catwalk to each layer.</summary>
+    private void AddShaft()
+    {
+        float half = GridSize * 0.5f;
+        var shaft = Root("Shaft");
+        (string Name, float X0, float X1, float Z0, float Z1)[] walls =
+        [
+            ("West", -half - 1.5f, -half, -half - 1.5f, ShaftBack + 1.5f),
+            ("East", half, half + 1.5f, -half - 1.5f, ShaftBack + 1.5f),
+            ("South", -half, half, -half - 1.5f, -half),
+            ("NorthWest", -half, -CorridorHalfWidth, half, ShaftBack + 1.5f),
+            ("NorthEast", CorridorHalfWidth, half, half, ShaftBack + 1.5f),
+            ("North", -CorridorHalfWidth, CorridorHalfWidth, ShaftBack, ShaftBack + 1.5f),
+        ];
+        for (int layer = 1; layer <= LayerCount + 1; layer++)
+        {
+            float top = -SoilStartHeight - SoilHeight * (layer - 1);
+            float bottom = layer <= LayerCount ? top - SoilHeight : top - 1.5f;
+            Color band = layer <= LayerCount ? Theme.Strata[(layer - 1) % Theme.Strata.Length] : Palette.Rock;
+            foreach (var (name, x0, x1, z0, z1) in walls)
+            {
+                if (x1 - x0 > 0.01f && z1 - z0 > 0.01f)
+                {
+                    Slab(shaft, $"Wall{name}{layer}", x0, x1, z0, z1, bottom, top, band);
+                }
+            }
+
+            if (layer <= LayerCount && half < ElevatorFront)
+            {
+                float floor = top - SoilHeight;
+                shaft.Solid($"Catwalk{layer}", new(0f, floor - 0.08f, (half + ElevatorFront) * 0.5f),
+                    new(2f * CorridorHalfWidth, 0.16f, ElevatorFront - half), Palette.Wood);
+            }
+        }
+    }
+
+    private void AddZones()
+    {
+        Zone("StorageHouseTrigger", StorageZoneLayer, Storage, 2.2f, new(3.6f, 2f, 2.6f));
+        Root("DinosaurSkeletons").At(Storage.PositionVector).Turned(0f, Storage.EulerVector.Y, 0f);
+        if (Level > 1)
+        {
+            Zone("ShopHouseTrigger", ShopZoneLayer, Buildings["Shop_11001"], 2.3f, new(3.4f, 2f, 2.4f));
+            Zone("GemHouseTrigger", GemZoneLayer, Buildings["GemConvert_90001"], 2.3f, new(3.4f, 2f, 2.4f));
+        }
+
+        if (Level > 2)
+        {
+            Zone("AutomaticTrigger", TimeEarnZoneLayer, Buildings["Automatic_34001"], 1.9f, new(2.8f, 2f, 2.2f));
+        }
+
+        var board = Root("MapBoard", 5.8f, 0f, -4.6f).Turned(0f, -30f, 0f);
+        board.Solid("Post", new(0f, 0.8f, 0f), new(0.16f, 1.6f, 0.16f), Palette.WoodDark)
+            .Shape("Board", PrimitiveShape.RoundedBox, new(0f, 1.55f, 0.1f), new(1.3f, 0.9f, 0.08f), Palette.Cream)
+            .Shape("Map", PrimitiveShape.Box, new(0f, 1.55f, 0.15f), new(1.05f, 0.68f, 0.02f), Palette.Teal)
+            .Shape("Island", PrimitiveShape.Sphere, new(-0.15f, 1.55f, 0.16f), new(0.4f, 0.3f, 0.02f), Palette.Sand)
+            .Shape("Pin", PrimitiveShape.Sphere, new(0.25f, 1.65f, 0.17f), new(0.1f, 0.1f, 0.04f), Palette.Red);
+        Root("MapTrigger", 5.8f, 0f, -3.4f).OnLayer(MapZoneLayer).Turned(0f, -30f, 0f)
+            .With(ModelComponent.Box(new(0f, 1f, 0f), new(2.2f, 2f, 1.6f), trigger: true));
+    }
+
+    /// <summary>A trigger volume in front of a building (along its facing), on the building's zone layer.</summary>
+    private void Zone(string name, int layer, Placement building, float ahead, Vector3 size)
+    {
+        float yaw = building.EulerVector.Y;
+        float rad = yaw * MathF.PI / 180f;
+        var at = building.PositionVector + new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * ahead;
+        Root(name).At(at).Turned(0f, yaw, 0f).OnLayer(layer).With(ModelComponent.Box(new(0f, size.Y * 0.5f, 0f), size, trigger: true));
+    }
+
+    private void AddGuideAndLabels()
+    {
+        var guide = Root("Guide");
+        guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
+        guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
+        Root("SoilManager");
+        var sign = Root("CampSign", 2.2f, 0f, 16.5f).Turned(0f, 180f, 0f);
+        sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
+            .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
+            .Shape("Board", PrimitiveShape.RoundedBox, new(0f, 1.55f, 0f), new(2.6f, 1.1f, 0.12f), Palette.Cream)
+            .Shape("Rim", PrimitiveShape.RoundedBox, new(0f, 1.55f, 0.02f), new(2.75f, 1.25f, 0.08f), Palette.Terracotta);
+        Root("TextIsland", 2.2f, 1.8f, 16.42f).Turned(0f, 180f, 0f);
+        Root("TextLevel", 2.2f, 1.32f, 16.42f).Turned(0f, 180f, 0f);
+    }
+
+    private void AddProps(IRandomSource random)
+    {
+        var props = Root("Props");
+        var spots = new List<Vector2>();
+        var busy = Buildings.Values.Select(p => new Vector2(p.PositionVector.X, p.PositionVector.Z))
+            .Append(new(Storage.PositionVector.X, Storage.PositionVector.Z)).Append(new(PlayerStart.X, PlayerStart.Z))
+            .Append(new(2.2f, 16.5f)).Append(new(5.8f, -4.6f)).ToList();
+        for (int attempt = 0; attempt < 400 && spots.Count < 22; attempt++)
+        {
+            var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));
+            bool nearPit = MathF.Abs(spot.X) < GridSize * 0.5f + 1.6f && spot.Y > South + 1f && spot.Y < ShaftBack + 1.5f;
+            bool onPath = MathF.Abs(spot.Y) < 2.2f && spot.X > 0f;
+            if (nearPit || onPath || busy.Any(b => Vector2.Distance(b, spot) < 3.4f) || spots.Any(s => Vector2.Distance(s, spot) < 1.8f))
+            {
+                continue;
+            }
+
+            spots.Add(spot);
+            PropKind kind = Theme.Props[random.Range(0, Theme.Props.Length)];
+            var prop = PropModels.Build(kind, $"{kind}{spots.Count}", random);
+            props.Add(prop).At(spot.X, 0f, spot.Y).Turned(0f, random.Range(0f, 360f), 0f);
+        }
+    }
+
+    private static void Slab(ModelNode parent, string name, float x0, float x1, float z0, float z1, float y0, float y1, Color color) =>
+        parent.Solid(name, new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f), new(x1 - x0, y1 - y0, z1 - z0), color);
+}
