@@ -7,9 +7,9 @@ using static Raylib_cs.Raylib;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// One font rasterised into an atlas at a base size. The glyphs and the atlas are made without a
-/// window, so text can be measured in tests; <see cref="Upload"/> puts the atlas on the GPU for drawing.
-/// A signed-distance atlas stays sharp at any size but needs <see cref="TextShader"/> to draw.
+/// One font rasterised into a signed-distance atlas at a base size, which stays sharp far above and
+/// below that size when drawn through <see cref="TextShader"/>. The glyphs and the atlas are made
+/// without a window, so text can be measured in tests; <see cref="Upload"/> puts the atlas on the GPU.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -20,23 +20,19 @@ internal sealed unsafe class FontFace : IDisposable
     private Image _atlas;
     private byte[] _utf8 = new byte[256];
 
-    private FontFace(string name, Font font, Image atlas, bool sdf)
+    private FontFace(string name, Font font, Image atlas)
     {
         Name = name;
         _font = font;
         _atlas = atlas;
-        Sdf = sdf;
     }
 
     public string Name { get; }
 
-    /// <summary>Drawn through the distance-field shader rather than as plain coverage.</summary>
-    public bool Sdf { get; }
-
     internal Font Font => _font;
 
     /// <summary>Rasterises <paramref name="codepoints"/> of the TrueType data, or logs why it can not and returns none.</summary>
-    public static FontFace? Load(string name, byte[] ttf, int baseSize, int[] codepoints, bool sdf, ILog log)
+    public static FontFace? Load(string name, byte[] ttf, int baseSize, int[] codepoints, ILog log)
     {
         if (ttf.Length == 0 || codepoints.Length == 0)
         {
@@ -48,7 +44,11 @@ internal sealed unsafe class FontFace : IDisposable
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
         {
-            glyphs = LoadFontData(data, ttf.Length, baseSize, points, codepoints.Length, sdf ? FontType.Sdf : FontType.Default);
+            // Raylib warns of every glyph taller than the size, which with the distance field's margin is
+            // nearly all of them; the atlas makes room for them, so the warnings are noise.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            glyphs = LoadFontData(data, ttf.Length, baseSize, points, codepoints.Length, FontType.Sdf);
+            SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         if (glyphs == null)
@@ -57,8 +57,16 @@ internal sealed unsafe class FontFace : IDisposable
             return null;
         }
 
+        // The atlas packs glyphs in rows one "font size" high; the glyphs carry a margin and some letters
+        // reach past the size, so rows take the tallest glyph lest they overlap.
+        var rowHeight = baseSize;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
+        }
+
         Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, AtlasPadding, 0);
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, rowHeight, AtlasPadding, 0);
         if (atlas.Data == null)
         {
             UnloadFontData(glyphs, codepoints.Length);
@@ -74,7 +82,7 @@ internal sealed unsafe class FontFace : IDisposable
             Glyphs = glyphs,
             Recs = recs,
         };
-        return new FontFace(name, font, atlas, sdf);
+        return new FontFace(name, font, atlas);
     }
 
     /// <summary>Moves the atlas to the GPU; needs the window's drawing context.</summary>
@@ -88,16 +96,7 @@ internal sealed unsafe class FontFace : IDisposable
         _font.Texture = LoadTextureFromImage(_atlas);
         UnloadImage(_atlas);
         _atlas = default;
-        if (Sdf)
-        {
-            SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            // Coverage glyphs drawn well under their base size would shimmer without mipmaps.
-            GenTextureMipmaps(ref _font.Texture);
-            SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
+        SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>The advance of <paramref name="text"/> at <paramref name="size"/> pixels, with no extra spacing.</summary>

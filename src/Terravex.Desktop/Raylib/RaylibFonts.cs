@@ -5,16 +5,16 @@ using Terravex.Platform.UI;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// The UI's fonts, loaded once: the Latin font as a distance field (titles run large, notes small)
-/// and the CJK font as plain coverage for just the characters the dictionaries use. Text asks for a
-/// font by asset name; an unknown name, or a font that failed to load, falls back to the Latin font.
+/// The UI's fonts, loaded once as distance fields (titles run large, notes small): the Latin font
+/// with a fixed set of characters, the CJK font with just those the dictionaries use. Text asks for
+/// a font by asset name; an unknown name, or a font that failed to load, falls back to the Latin font.
 /// </summary>
 public sealed class RaylibFonts : IDisposable
 {
-    /// <summary>Atlas size of the Latin font; a distance field keeps it sharp far above and below.</summary>
+    /// <summary>Atlas size of the Latin font.</summary>
     public const int LatinBaseSize = 64;
 
-    /// <summary>Atlas size of the CJK font: the hundreds of characters stay within one texture.</summary>
+    /// <summary>Atlas size of the CJK font: smaller, so its hundreds of characters stay within one texture.</summary>
     public const int CjkBaseSize = 40;
 
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
@@ -27,11 +27,11 @@ public sealed class RaylibFonts : IDisposable
     public static RaylibFonts Load(string contentRoot, ILog log)
     {
         var fonts = new RaylibFonts(log);
-        fonts.Add(contentRoot, UiFonts.LatinAsset, LatinBaseSize, FontCodepoints.Latin, sdf: true);
+        fonts.Add(contentRoot, UiFonts.LatinAsset, LatinBaseSize, FontCodepoints.Latin);
         var cjk = FontCodepoints.CjkIn(FontCodepoints.DictionaryFiles(contentRoot), log);
         if (cjk.Length > 0)
         {
-            fonts.Add(contentRoot, UiFonts.CjkAsset, CjkBaseSize, cjk, sdf: false);
+            fonts.Add(contentRoot, UiFonts.CjkAsset, CjkBaseSize, cjk);
         }
 
         return fonts;
@@ -72,7 +72,7 @@ public sealed class RaylibFonts : IDisposable
         return _faces.GetValueOrDefault(UiFonts.LatinAsset) ?? _faces.Values.FirstOrDefault();
     }
 
-    private void Add(string contentRoot, string asset, int baseSize, int[] codepoints, bool sdf)
+    private void Add(string contentRoot, string asset, int baseSize, int[] codepoints)
     {
         if (!AssetPath.TryResolve(contentRoot, asset, out var file, out var error) || !File.Exists(file))
         {
@@ -91,7 +91,7 @@ public sealed class RaylibFonts : IDisposable
             return;
         }
 
-        if (FontFace.Load(asset, data, baseSize, codepoints, sdf, _log) is { } face)
+        if (FontFace.Load(asset, data, baseSize, codepoints, _log) is { } face)
         {
             _faces.Add(asset, face);
         }

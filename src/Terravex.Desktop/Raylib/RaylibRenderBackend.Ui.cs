@@ -60,10 +60,9 @@ public sealed partial class RaylibRenderBackend
                 DrawTexturePro(target.Texture, full, dest, Vector2.Zero, 0f, tint);
                 break;
             case UiDrawKind.Text when !string.IsNullOrEmpty(command.Text):
-                // Whole pixels keep coverage glyphs from smearing across two.
-                var position = new Vector2(MathF.Round(dest.X), MathF.Round(dest.Y));
+                var position = new Vector2(dest.X, dest.Y);
                 var face = _fonts.Find(command.Font);
-                UseDistanceFieldText(face?.Sdf == true);
+                UseDistanceFieldText(face is not null);
                 if (face is null)
                 {
                     DrawTextEx(GetFontDefault(), command.Text, position, command.FontSize, 0f, tint);
