@@ -8,24 +8,6 @@ using static Raylib_cs.Raylib;
 
 namespace Terravex.Tests.Desktop;
 
-/// <summary>The shipped fonts, rasterised once for all tests (no window: only drawing needs one).</summary>
-public sealed class ShippedFonts : IDisposable
-{
-    public CapturingLog Log { get; } = new();
-
-    public RaylibFonts Fonts { get; }
-
-    public RaylibFontMetrics Metrics { get; }
-
-    public ShippedFonts()
-    {
-        Fonts = RaylibFonts.Load(ShippedContent.Root, Log);
-        Metrics = new RaylibFontMetrics(Fonts);
-    }
-
-    public void Dispose() => Fonts.Dispose();
-}
-
 public sealed class RaylibFontsTests(ShippedFonts shipped) : IClassFixture<ShippedFonts>
 {
     public static TheoryData<string> Languages() =>
