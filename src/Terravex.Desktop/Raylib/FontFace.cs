@@ -20,14 +20,11 @@ internal sealed unsafe class FontFace : IDisposable
     private Image _atlas;
     private byte[] _utf8 = new byte[256];
 
-    private FontFace(string name, Font font, Image atlas)
+    private FontFace(Font font, Image atlas)
     {
-        Name = name;
         _font = font;
         _atlas = atlas;
     }
-
-    public string Name { get; }
 
     internal Font Font => _font;
 
@@ -82,7 +79,7 @@ internal sealed unsafe class FontFace : IDisposable
             Glyphs = glyphs,
             Recs = recs,
         };
-        return new FontFace(name, font, atlas);
+        return new FontFace(font, atlas);
     }
 
     /// <summary>Moves the atlas to the GPU; needs the window's drawing context.</summary>

@@ -12,10 +12,10 @@ namespace Terravex.Desktop.Raylib;
 public sealed class RaylibFonts : IDisposable
 {
     /// <summary>Atlas size of the Latin font.</summary>
-    public const int LatinBaseSize = 64;
+    private const int LatinBaseSize = 64;
 
     /// <summary>Atlas size of the CJK font: smaller, so its hundreds of characters stay within one texture.</summary>
-    public const int CjkBaseSize = 40;
+    private const int CjkBaseSize = 40;
 
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
