@@ -7,7 +7,7 @@ namespace Terravex.ContentBuilder.Generators;
 
 /// <summary>
 /// One "Dinosaur" row per dinosaur the levels name, with one entry per bone in every list. Bone models are
-/// normalised to one size, so scales vary only a little; the seed is per dinosaur so adding one reshuffles none.
+/// normalised to one size, so scales vary only a little; each dinosaur draws from its own random seed, so adding one reshuffles none.
 /// </summary>
 public sealed class DinosaurTableGenerator : IContentGenerator
 {
