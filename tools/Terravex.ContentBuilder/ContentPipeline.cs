@@ -1,4 +1,5 @@
 using Terravex.ContentBuilder.Camp;
+using Terravex.ContentBuilder.Forms;
 using Terravex.ContentBuilder.Generators;
 using Terravex.ContentBuilder.Sounds;
 using Terravex.ContentBuilder.StartupScene;
@@ -17,6 +18,7 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
         new StartupSceneGenerator(),
+        new FormTemplatesGenerator(),
         new AnimatorControllersGenerator(),
         new CampEntitiesGenerator(),
         new LevelScenesGenerator(),

@@ -72,6 +72,9 @@ public static class GameEntry
     /// <summary>The ad plug-in's start-up settings.</summary>
     public static SDKConfig SDKConfig { get; private set; } = null!;
 
+    /// <summary>The build configuration: tokens and the links the game may open.</summary>
+    public static BuildSettings BuildSettings { get; private set; } = null!;
+
     /// <summary>The engine's tweens: every timer, delayed call and animated value of the game.</summary>
     public static TweenService Tween { get; private set; } = null!;
 
@@ -126,6 +129,7 @@ public static class GameEntry
         Adjust = null!;
         AdPlugin = null!;
         SDKConfig = null!;
+        BuildSettings = null!;
     }
 
     private static void InitBuiltinComponents(FrameworkRoot root)
@@ -165,5 +169,6 @@ public static class GameEntry
         Adjust = root.Require<AdjustComponent>();
         AdPlugin = root.Require<DesktopAdPlugin>();
         SDKConfig = root.Require<SDKConfig>();
+        BuildSettings = root.Require<BuildSettings>();
     }
 }

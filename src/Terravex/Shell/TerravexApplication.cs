@@ -11,6 +11,7 @@ using Terravex.Services.Attribution;
 using Terravex.Shell.Entities;
 using Terravex.Shell.Procedures;
 using Terravex.Stage;
+using Terravex.UI;
 
 namespace Terravex.Shell;
 
@@ -56,6 +57,7 @@ public sealed class TerravexApplication : IGameApplication
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
         var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
         root.Add(new SDKConfig(BuildSettings));
+        root.Add(BuildSettings);
 
         GameEntry.Start(root);
         OrbekSDKManager.InitSDK();
@@ -69,6 +71,7 @@ public sealed class TerravexApplication : IGameApplication
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
         host.Entity.AddEntityGroups();
         CameraController.Register(host.ComponentTypes);
+        UIComponentTypes.Register(host.ComponentTypes);
         // Two music voices let one track fade out while the next fades in.
         host.Sound.AddSoundGroup("Music", 2);
         host.Sound.AddSoundGroup("Sound", 16);
