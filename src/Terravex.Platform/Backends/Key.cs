@@ -25,4 +25,9 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+    E,
+    Q,
+    PageUp,
+    PageDown,
+    Tab,
 }

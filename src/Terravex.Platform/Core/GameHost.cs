@@ -355,5 +355,6 @@ public sealed class GameHost : IDisposable
         Root.Add(UI);
         Root.Add(Touch);
         Root.Add(SaveStore);
+        Root.Add(Backends.Input);
     }
 }

@@ -34,6 +34,9 @@ public sealed class GameInfo
     public int NotGetTime;
     public string Language = string.Empty;
 
+    /// <summary>The player asked never to be asked for a review again.</summary>
+    public bool IsReviewDismissed;
+
     /// <summary>The current site, counting on without bound; setting it also sets <see cref="CurRealLevel"/>.</summary>
     [JsonPropertyOrder(1)]
     public int CurLevel

@@ -1,3 +1,4 @@
+using Terravex.Platform.Backends;
 using Terravex.Platform.Config;
 using Terravex.Platform.Core;
 using Terravex.Platform.DataNode;
@@ -81,6 +82,9 @@ public static class GameEntry
     /// <summary>The finger (mouse) and keyboard input with its down, update and up callbacks.</summary>
     public static TouchInput Touch { get; private set; } = null!;
 
+    /// <summary>The raw pointer and keys, for keyboard shortcuts (walking goes through <see cref="Touch"/>).</summary>
+    public static IInputBackend Input { get; private set; } = null!;
+
     /// <summary>The engine's scene world every object of the game lives in.</summary>
     public static SceneWorld World { get; private set; } = null!;
 
@@ -121,6 +125,7 @@ public static class GameEntry
         World = null!;
         Tween = null!;
         Touch = null!;
+        Input = null!;
         BuiltinData = null!;
         Analytics = null!;
         OldDate = null!;
@@ -157,6 +162,7 @@ public static class GameEntry
         World = root.Require<SceneWorld>();
         Tween = root.Require<TweenService>();
         Touch = root.Require<TouchInput>();
+        Input = root.Require<IInputBackend>();
     }
 
     private static void InitCustomComponents(FrameworkRoot root)
