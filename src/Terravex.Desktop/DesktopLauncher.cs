@@ -68,6 +68,11 @@ public static class DesktopLauncher
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
         using var host = new GameHost(hostOptions, backends, logger);
         host.Base.ForcedLanguage = forcedLanguage;
+        if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
+        {
+            host.UI.FontMetrics = renderer.FontMetrics;
+        }
+
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Interrupt(context, host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 

@@ -7,11 +7,18 @@ namespace Terravex.Desktop.Raylib;
 
 public sealed partial class RaylibRenderBackend
 {
+    private bool _distanceFieldText;
+
     private void DrawUi(UiDrawList ui)
     {
         var height = GetRenderHeight();
         foreach (var command in ui.Commands)
         {
+            if (command.Kind != UiDrawKind.Text)
+            {
+                UseDistanceFieldText(false);
+            }
+
             if (command.Clip is { } clip)
             {
                 var c = ScreenSpace.ToWindow(clip, height);
@@ -29,6 +36,8 @@ public sealed partial class RaylibRenderBackend
                 EndScissorMode();
             }
         }
+
+        UseDistanceFieldText(false);
     }
 
     private void DrawUiCommand(UiDrawCommand command, Rectangle dest)
@@ -51,8 +60,39 @@ public sealed partial class RaylibRenderBackend
                 DrawTexturePro(target.Texture, full, dest, Vector2.Zero, 0f, tint);
                 break;
             case UiDrawKind.Text when !string.IsNullOrEmpty(command.Text):
-                DrawTextEx(GetFontDefault(), command.Text, new Vector2(dest.X, dest.Y), command.FontSize, command.FontSize / 10f, tint);
+                var position = new Vector2(dest.X, dest.Y);
+                var face = _fonts.Find(command.Font);
+                UseDistanceFieldText(face is not null);
+                if (face is null)
+                {
+                    DrawTextEx(GetFontDefault(), command.Text, position, command.FontSize, 0f, tint);
+                }
+                else
+                {
+                    face.Draw(command.Text, position, command.FontSize, tint);
+                }
+
                 break;
         }
+    }
+
+    /// <summary>Switches the distance-field shader on or off; consecutive runs of one kind share it.</summary>
+    private void UseDistanceFieldText(bool on)
+    {
+        if (on == _distanceFieldText)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            BeginShaderMode(_textShader.Shader);
+        }
+        else
+        {
+            EndShaderMode();
+        }
+
+        _distanceFieldText = on;
     }
 }

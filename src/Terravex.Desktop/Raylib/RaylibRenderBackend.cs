@@ -5,6 +5,7 @@ using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Resources;
+using Terravex.Platform.UI;
 using static Raylib_cs.Raylib;
 using Color = Terravex.Platform.Rendering.Color;
 using Material = Terravex.Platform.Rendering.Material;
@@ -62,6 +63,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly ILog _log;
     private readonly LitShader _shader = new();
     private readonly OutlineShader _outlineShader = new();
+    private readonly TextShader _textShader = new();
+    private readonly RaylibFonts _fonts;
     private readonly RlMaterial _material;
     private readonly RlMaterial _outlineMaterial;
     private readonly Texture2D _white;
@@ -87,7 +90,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _outlineMaterial = LoadMaterialDefault();
         _outlineMaterial.Shader = _outlineShader.Shader;
+        _fonts = RaylibFonts.Load(contentRoot, log);
+        _fonts.Upload();
+        FontMetrics = new RaylibFontMetrics(_fonts);
     }
+
+    /// <summary>Measures text with the fonts this renderer draws it in.</summary>
+    public IFontMetrics FontMetrics { get; }
 
     public long FrameCount { get; private set; }
 
@@ -131,6 +140,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _renderTextures.Clear();
         _shader.Dispose();
         _outlineShader.Dispose();
+        _textShader.Dispose();
+        _fonts.Dispose();
     }
 
     private RenderStats DrawCamera(RenderFrame frame, CameraView camera, RenderStats stats)

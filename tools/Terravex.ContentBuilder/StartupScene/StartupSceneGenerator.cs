@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Terravex.Platform.Input;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.UI;
@@ -24,6 +25,12 @@ public sealed class StartupSceneGenerator : IContentGenerator
     // Between the HUD group and the full-screen forms.
     private const int HudOrder = 5000;
 
+    /// <summary>The layer of the objects the 3D preview camera draws (a prize or gun moved there to be shown).</summary>
+    public const int PreviewLayer = 27;
+
+    /// <summary>Side of the square picture the preview camera draws until a screen hands it its own.</summary>
+    public const int PreviewTextureSize = 512;
+
     private static readonly Color s_Ink = Color.FromBytes(0x3B, 0x24, 0x12);
     private static readonly Color s_Panel = Color.FromBytes(0x2B, 0x1D, 0x12, 0xC8);
 
@@ -39,8 +46,9 @@ public sealed class StartupSceneGenerator : IContentGenerator
         var registry = new ComponentRegistry();
         UiComponentTypes.Register(registry);
         InputComponentTypes.Register(registry);
+        SceneRenderComponentTypes.Register(registry);
         var world = new SceneWorld();
-        var roots = new List<SceneObject> { BuildSplash(world), BuildHud(world), world.CreateObject("3DUICamera"), world.CreateObject("OrbekSDKManager") };
+        var roots = new List<SceneObject> { BuildSplash(world), BuildHud(world), BuildPreviewCamera(world), world.CreateObject("OrbekSDKManager") };
         return SceneTemplateWriter.Write(registry, roots) + "\n";
     }
 
@@ -119,6 +127,24 @@ public sealed class StartupSceneGenerator : IContentGenerator
         tipText.Color = Color.White;
         tip.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>
+    /// The object stays active so the stage finds it by name; the camera itself is off until a screen
+    /// asks for a preview, and then draws only the preview layer over a see-through background.
+    /// </summary>
+    private static SceneObject BuildPreviewCamera(SceneWorld world)
+    {
+        var obj = world.CreateObject("3DUICamera");
+        var camera = obj.AddComponent<Camera>();
+        camera.CullingMask = 1 << PreviewLayer;
+        camera.TargetTexture = new RenderTexture(PreviewTextureSize, PreviewTextureSize);
+        camera.BackgroundColor = Color.Clear;
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 50f;
+        camera.Depth = 1f;
+        camera.Enabled = false;
+        return obj;
     }
 
     private static SceneObject Canvas(SceneWorld world, string name, int order)

@@ -1,6 +1,7 @@
 using Terravex.ContentBuilder.StartupScene;
 using Terravex.Platform.Input;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.UI;
 using Terravex.Tests.Content;
@@ -14,6 +15,7 @@ public sealed class StartupSceneTests
     {
         using var ui = new UiWorld();
         InputComponentTypes.Register(ui.Registry);
+        SceneRenderComponentTypes.Register(ui.Registry);
         var json = ShippedContent.Context.ReadText(StartupSceneGenerator.ScenePath);
         SceneTemplate.Parse(json, ui.Registry).InstantiateInto(ui.World, ui.World.PersistentScene);
 
@@ -28,6 +30,14 @@ public sealed class StartupSceneTests
         {
             Assert.NotNull(hud.Find(name));
         }
+
+        // The preview camera waits switched off, drawing nothing but the preview layer into a picture.
+        var preview = ui.World.Find("3DUICamera")!.GetComponent<Camera>()!;
+        Assert.False(preview.Enabled);
+        Assert.Equal(1 << 27, preview.CullingMask);
+        Assert.False(preview.IsMain);
+        Assert.NotNull(preview.TargetTexture);
+        Assert.Empty(Camera.AllCameras(ui.World));
 
         Assert.NotNull(ui.World.Find("Splash")!.GetComponent<CanvasGroup>());
         var list = new UiDrawList();

@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Terravex.Platform.Core;
+using static Raylib_cs.Raylib;
+
+namespace Terravex.Desktop.Raylib;
+
+/// <summary>
+/// One font rasterised into a signed-distance atlas at a base size, which stays sharp far above and
+/// below that size when drawn through <see cref="TextShader"/>. The glyphs and the atlas are made
+/// without a window, so text can be measured in tests; <see cref="Upload"/> puts the atlas on the GPU.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    // Room around each glyph in the atlas, so filtering never picks up a neighbour.
+    private const int AtlasPadding = 4;
+
+    private Font _font;
+    private Image _atlas;
+    private byte[] _utf8 = new byte[256];
+
+    private FontFace(Font font, Image atlas)
+    {
+        _font = font;
+        _atlas = atlas;
+    }
+
+    internal Font Font => _font;
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of the TrueType data, or logs why it can not and returns none.</summary>
+    public static FontFace? Load(string name, byte[] ttf, int baseSize, int[] codepoints, ILog log)
+    {
+        if (ttf.Length == 0 || codepoints.Length == 0)
+        {
+            log.Error("The font '{0}' has no data or no characters to load.", name);
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+        {
+            // Raylib warns of every glyph taller than the size, which with the distance field's margin is
+            // nearly all of them; the atlas makes room for them, so the warnings are noise.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            glyphs = LoadFontData(data, ttf.Length, baseSize, points, codepoints.Length, FontType.Sdf);
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        if (glyphs == null)
+        {
+            log.Error("The font '{0}' is not a TrueType font that can be read.", name);
+            return null;
+        }
+
+        // The atlas packs glyphs in rows one "font size" high; the glyphs carry a margin and some letters
+        // reach past the size, so rows take the tallest glyph lest they overlap.
+        var rowHeight = baseSize;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
+        }
+
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, rowHeight, AtlasPadding, 0);
+        if (atlas.Data == null)
+        {
+            UnloadFontData(glyphs, codepoints.Length);
+            log.Error("The font '{0}' does not fit one atlas at {1} px.", name, baseSize);
+            return null;
+        }
+
+        var font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = AtlasPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return new FontFace(font, atlas);
+    }
+
+    /// <summary>Moves the atlas to the GPU; needs the window's drawing context.</summary>
+    public void Upload()
+    {
+        if (_atlas.Data == null)
+        {
+            return;
+        }
+
+        _font.Texture = LoadTextureFromImage(_atlas);
+        UnloadImage(_atlas);
+        _atlas = default;
+        SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The advance of <paramref name="text"/> at <paramref name="size"/> pixels, with no extra spacing.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty)
+        {
+            return 0f;
+        }
+
+        ToUtf8(text);
+        fixed (byte* bytes = _utf8)
+        {
+            return MeasureTextEx(_font, (sbyte*)bytes, size, 0f).X;
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its line's upper-left corner at <paramref name="position"/> (window pixels).</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        ToUtf8(text);
+        fixed (byte* bytes = _utf8)
+        {
+            DrawTextEx(_font, (sbyte*)bytes, position, size, 0f, tint);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_font.Texture.Id != 0)
+        {
+            UnloadTexture(_font.Texture);
+        }
+
+        if (_atlas.Data != null)
+        {
+            UnloadImage(_atlas);
+        }
+
+        if (_font.Glyphs != null)
+        {
+            UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            MemFree(_font.Recs);
+        }
+
+        _font = default;
+        _atlas = default;
+    }
+
+    private void ToUtf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[needed * 2];
+        }
+
+        _utf8[Encoding.UTF8.GetBytes(text, _utf8)] = 0;
+    }
+}
