@@ -71,6 +71,7 @@ public sealed class TerravexApplication : IGameApplication
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
         host.Entity.AddEntityGroups();
         CameraController.Register(host.ComponentTypes);
+        Player.PlayerComponentTypes.Register(host.ComponentTypes);
         UIComponentTypes.Register(host.ComponentTypes);
         // Two music voices let one track fade out while the next fades in.
         host.Sound.AddSoundGroup("Music", 2);
