@@ -72,6 +72,7 @@ public sealed class TerravexApplication : IGameApplication
         host.Entity.AddEntityGroups();
         CameraController.Register(host.ComponentTypes);
         Player.PlayerComponentTypes.Register(host.ComponentTypes);
+        DigSite.DigSiteComponentTypes.Register(host.ComponentTypes);
         UIComponentTypes.Register(host.ComponentTypes);
         // Two music voices let one track fade out while the next fades in.
         host.Sound.AddSoundGroup("Music", 2);
@@ -107,11 +108,14 @@ public sealed class TerravexApplication : IGameApplication
         {
             GameEntry.OldDate.OnApplicationPauseOrQuit();
         }
+
+        DigSite.SoilSaveHooks.OnApplicationPause(paused);
     }
 
     public void OnApplicationQuit()
     {
         GameEntry.OldDate.OnApplicationPauseOrQuit();
+        DigSite.SoilSaveHooks.OnApplicationQuit();
     }
 
     public void OnShutdown()
