@@ -215,7 +215,7 @@ public sealed class LevelScene
         var guide = Root("Guide");
         guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
         guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
-        Root("SoilManager");
+        Root("SoilManager").With(new ModelComponent("SoilManager"));
         var sign = Root("CampSign", 2.2f, 0f, 16.5f).Turned(0f, 180f, 0f);
         sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
