@@ -6,7 +6,6 @@ using Terravex.Platform.Core;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
-using Terravex.Shell.Entities;
 using Terravex.Stage;
 
 namespace Terravex.Benchmarks.DigSite;
@@ -37,22 +36,23 @@ public class DiggingSiteFrameBenchmarks
     public void Setup()
     {
         _saves = Directory.CreateTempSubdirectory("terravex-bench-").FullName;
+        File.WriteAllText(Path.Combine(_saves, "GameInfo.json"), $$"""{ "CurLevel": {{Site}}, "CurRealLevel": {{Site}} }""");
         _host = new GameHost(new GameHostOptions { ContentRoot = FindContentRoot(), SaveFolder = _saves, Headless = true },
             HostBackends.CreateHeadless(), new Logger(LogLevel.Error), new SystemWallClock(), new SeededRandomSource(3));
         _host.Start(new TerravexApplication(_ => null, DesktopAdMode.Never));
-        Run(120);
-
-        _manager = GameEntry.World.CreateObject(SoilManager.ObjectName).AddComponent<SoilManager>();
-        if (Game.GetInstance().CurrentGame is { } stage)
+        SoilDetectableEntity? layer = null;
+        for (int frame = 0; frame < 1200 && layer is null; frame++)
         {
-            stage.mSoilManager = _manager;
+            Run(1);
+            layer = Game.GetInstance().CurrentGame?.mSoilManager?.mCurrentSoilDetectableEntity;
         }
 
-        var data = new SoilDetectableEntityData(GameEntry.Entity.GenerateSerialId(), LayerTypeId) { Layer = 1, Position = new Vector3(0f, -2.5f, 0f) };
-        GameEntry.Entity.ShowSoilDetectableEntity(typeof(SoilDetectableEntity), "SoilDetectable", 0, data, Site);
-        Run(2);
-        var layer = (SoilDetectableEntity)GameEntry.Entity.GetGameEntity(data.Id)!;
-        layer.Init();
+        if (layer?.EntityData?.TypeId != LayerTypeId)
+        {
+            throw new InvalidOperationException($"Site {Site} did not load its first soil layer.");
+        }
+
+        _manager = Game.GetInstance().CurrentGame!.mSoilManager!;
         _manager.StartSetCurrentSoilDetectable();
         Run(80);
 
@@ -106,6 +106,10 @@ public class DiggingSiteFrameBenchmarks
         }
 
         _digBox.Transform.Position = _digStart;
+        if (_host.Fracture.LooseCount < 150)
+        {
+            throw new InvalidOperationException($"Only {_host.Fracture.LooseCount} pieces are falling.");
+        }
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

@@ -130,21 +130,56 @@ public sealed class SoilManager : Component
         soilDetectable.ClearConnected();
     }
 
-    /// <summary>Brings back the partly broken blocks of the current layer from the save.</summary>
+    /// <summary>
+    /// Brings back the partly broken blocks of the current layer from the save, each linked to its cell
+    /// again, so the cell neither shows through the block nor makes a second one.
+    /// </summary>
     public void CreateSoilDiggableBySave()
     {
         foreach (var (typeId, info) in SoilInfo.HideDiggables)
         {
+            var cell = FindCell(typeId - SoilDiggableBase);
             var data = new SoilDiggableEntityData(GameEntry.Entity.GenerateSerialId(), typeId)
             {
+                ConnectedSoilDetectable = cell,
                 Position = info.LocalPosition,
                 Rotation = Quaternion.Identity,
                 SoilDiggableSaveInfo = info,
                 Name = "SoilDiggable_" + typeId.ToString(CultureInfo.InvariantCulture),
                 Group = SoilDiggableGroup,
             };
+            if (cell is not null)
+            {
+                cell.mIsHaveConnected = true;
+            }
+
             GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+            if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
+            {
+                OnSoilDiggableShowFailed(data);
+            }
         }
+    }
+
+    /// <summary>The active cell numbered <paramref name="number"/> of the current layer, or none.</summary>
+    public SoilDetectable? FindCell(int number)
+    {
+        var cells = mCurrentSoilDetectableEntity?.mSoilDetectable;
+        if (cells is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < cells.ChildCount; i++)
+        {
+            var cell = cells.GetChild(i).SceneObject;
+            if (cell.ActiveSelf && cell.GetComponent<SoilDetectable>() is { } soil && soil.mNumber == number)
+            {
+                return soil;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Every cell of the current layer, inactive ones included, is finished.</summary>

@@ -3,44 +3,27 @@ using Terravex.DigSite;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
-using Terravex.Shell.Entities;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.DigSite;
 
-/// <summary>A booted game with the shipped soil of site 1 and a soil manager, but no stage: layer 1 shown, restored and being armed.</summary>
+/// <summary>The booted game on site 1 from the shipped content, its stage loaded and its current soil layer being armed.</summary>
 public sealed class SoilFixture : IDisposable
 {
-    public const int Layer1 = 20101;
-    private readonly TempFolder _content;
-    private readonly bool _ownsContent;
-
-    public SoilFixture(TempFolder? content = null, TempFolder? saves = null)
+    public SoilFixture(TempFolder? saves = null)
     {
-        _ownsContent = content is null;
-        _content = content ?? ContentCopy.Of("Configs", "DataTables", "Localization", "Entities");
-        Game = new BootedGame(contentRoot: _content.Path, saves: saves);
-        Game.Frames(30);
-        Manager = GameEntry.World.CreateObject(SoilManager.ObjectName).AddComponent<SoilManager>();
-        // The booted session runs a stage whose site has no soil of its own here: this manager is its soil.
-        var stage = Terravex.Stage.Game.GetInstance().CurrentGame;
-        if (stage is not null)
+        Game = new BootedGame(saves: saves);
+        SoilDetectableEntity? layer = null;
+        for (int frame = 0; frame < 1200 && layer is null; frame++)
         {
-            stage.mSoilManager = Manager;
+            Game.Frames(1);
+            layer = Terravex.Stage.Game.GetInstance().CurrentGame?.mSoilManager?.mCurrentSoilDetectableEntity;
         }
 
-        var data = new SoilDetectableEntityData(GameEntry.Entity.GenerateSerialId(), Layer1) { Layer = 1, Position = new Vector3(0f, -2.5f, 0f) };
-        GameEntry.Entity.ShowSoilDetectableEntity(typeof(SoilDetectableEntity), "SoilDetectable", 0, data, 1);
-        Game.Frames(2);
-        Layer = (SoilDetectableEntity)GameEntry.Entity.GetGameEntity(data.Id)!;
-        if (stage is null)
-        {
-            Layer.Init();
-            Manager.CreateSoilDiggableBySave();
-        }
-
-        Game.Frames(2);
+        Layer = layer ?? throw new InvalidOperationException("Site 1 did not load its current soil layer.");
+        Manager = Terravex.Stage.Game.GetInstance().CurrentGame!.mSoilManager!;
         Manager.StartSetCurrentSoilDetectable();
+        Game.Frames(2);
     }
 
     public BootedGame Game { get; }
@@ -48,8 +31,6 @@ public sealed class SoilFixture : IDisposable
     public SoilManager Manager { get; }
 
     public SoilDetectableEntity Layer { get; }
-
-    public TempFolder Content => _content;
 
     public SoilDetectable Cell(int number) =>
         Layer.mSoilDetectable!.Find("Soil_1_" + number)!.SceneObject.GetComponent<SoilDetectable>()!;
@@ -70,12 +51,5 @@ public sealed class SoilFixture : IDisposable
     /// <summary>Arms the whole layer (one cell a frame).</summary>
     public void ArmAll() => Game.Frames(Layer.mSoilDetectable!.ChildCount + 2);
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        if (_ownsContent)
-        {
-            _content.Dispose();
-        }
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -17,11 +17,12 @@ public sealed class SoilManagerTests : IDisposable
     [Fact]
     public void The_current_layer_is_armed_one_cell_a_frame_in_child_order()
     {
-        _soil.Game.Frames(5);
         var cells = _soil.Layer.mSoilDetectable!;
-        int armed = Enumerable.Range(0, cells.ChildCount).Count(i => cells.GetChild(i).SceneObject.Layer == SoilDetectable.ArmedLayer);
+        int Armed() => Enumerable.Range(0, cells.ChildCount).Count(i => cells.GetChild(i).SceneObject.Layer == SoilDetectable.ArmedLayer);
+        int before = Armed();
+        _soil.Game.Frames(5);
 
-        Assert.InRange(armed, 4, 6);
+        Assert.Equal(before + 5, Armed());
         Assert.Equal(SoilDetectable.ArmedLayer, cells.GetChild(0).SceneObject.Layer);
         Assert.True(cells.GetChild(0).SceneObject.GetComponent<MeshCollider>()!.IsTrigger);
         Assert.Equal(SoilDetectable.UnarmedLayer, cells.GetChild(cells.ChildCount - 1).SceneObject.Layer);
@@ -155,20 +156,56 @@ public sealed class SoilManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_bone_uncovered_with_no_room_waits_on_the_ground_with_its_trigger_on()
+    public void An_uncovered_bone_flies_into_a_free_knapsack_slot()
+    {
+        var bone = UncoverFirstBone();
+        _soil.Game.Frames(120);
+
+        Assert.Equal(DinosaurBoneStatus.InTheKnapsack, bone.mStatus);
+        Assert.Equal("Trigger", bone.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(bone.Transform.Parent.Parent!.SceneObject.Name, SoilInfo.BonesInKnapsack[bone.SceneObject.Name]);
+        Assert.DoesNotContain(bone.SceneObject.Name, SoilInfo.BonesInSoil);
+    }
+
+    [Fact]
+    public void A_bone_uncovered_with_a_full_knapsack_waits_on_the_ground_until_touched_with_room()
+    {
+        var stage = Terravex.Stage.Game.GetInstance().CurrentGame!;
+        var knapsack = stage.m_KnaspsackEntity!;
+        stage.mIsInfiniteKnapsack = false;
+        while (!knapsack.IsFull())
+        {
+            knapsack.GetCanUseLayerTrigger();
+        }
+
+        var bone = UncoverFirstBone();
+        Assert.Equal(DinosaurBoneStatus.BeDugOut, bone.mStatus);
+        Assert.Contains(bone.SceneObject.Name, SoilInfo.BonesInSoil);
+        Assert.True(bone.m_BoxCollider!.Enabled);
+        Assert.True(bone.m_BoxCollider.IsTrigger);
+
+        stage.mIsInfiniteKnapsack = true;
+        var character = GameEntry.World.CreateObject("Body");
+        character.Layer = DinosaurBone.CharacterLayer;
+        character.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(0.5f);
+        character.Transform.Position = bone.Transform.Position;
+        _soil.Game.Frames(3);
+
+        Assert.Equal(DinosaurBoneStatus.FlyToKnapsack, bone.mStatus);
+        Assert.DoesNotContain(bone.SceneObject.Name, SoilInfo.BonesInSoil);
+        Assert.True(SoilInfo.BonesInKnapsack.ContainsKey(bone.SceneObject.Name));
+    }
+
+    /// <summary>Waits for the bones to show, then takes the soil away around the first one.</summary>
+    private DinosaurBone UncoverFirstBone()
     {
         _soil.Game.Frames(70);
         var bone = _soil.Layer.mDinosaurBones!.GetChild(0).SceneObject.GetComponent<DinosaurBone>()!;
         Assert.Equal(DinosaurBoneStatus.InTheSoil, bone.mStatus);
         var cells = _soil.Layer.mSoilDetectable!;
         var cell = Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).First(c => c.Position == bone.Transform.Position);
-
         cell.SceneObject.SetActive(false);
         _soil.Game.Frames(3);
-
-        Assert.Equal(DinosaurBoneStatus.BeDugOut, bone.mStatus);
-        Assert.Contains(bone.SceneObject.Name, SoilInfo.BonesInSoil);
-        Assert.True(bone.m_BoxCollider!.Enabled);
-        Assert.True(bone.m_BoxCollider.IsTrigger);
+        return bone;
     }
 }
