@@ -28,6 +28,7 @@ using Terravex.Progress.Calendar;
 using Terravex.Services.Ads;
 using Terravex.Services.Analytics;
 using Terravex.Services.Attribution;
+using Terravex.UI;
 
 namespace Terravex.Shell;
 
@@ -64,6 +65,7 @@ public static class GameEntry
     public static NuboGameAnalytics Analytics { get; private set; } = null!;
     public static GameDateOldComponent OldDate { get; private set; } = null!;
     public static GameDate Date { get; private set; } = null!;
+    public static HUDComponent HUD { get; private set; } = null!;
     public static GameSave GameSave { get; private set; } = null!;
     public static AdjustComponent Adjust { get; private set; } = null!;
 
@@ -130,6 +132,7 @@ public static class GameEntry
         Analytics = null!;
         OldDate = null!;
         Date = null!;
+        HUD = null!;
         GameSave = null!;
         Adjust = null!;
         AdPlugin = null!;
@@ -171,6 +174,7 @@ public static class GameEntry
         Analytics = root.Require<NuboGameAnalytics>();
         OldDate = root.Require<GameDateOldComponent>();
         Date = root.Require<GameDate>();
+        HUD = root.Require<HUDComponent>();
         GameSave = root.Require<GameSave>();
         Adjust = root.Require<AdjustComponent>();
         AdPlugin = root.Require<DesktopAdPlugin>();

@@ -51,6 +51,7 @@ public sealed class TerravexApplication : IGameApplication
         var gameSave = new GameSave(host.SaveStore, log);
         root.Add(new GameDateOldComponent(host.WallClock, gameSave, log));
         root.Add(new GameDate(host.WallClock, gameSave));
+        root.Add(HUDComponent.Create(host.World, host.ComponentTypes));
         root.Add(gameSave);
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);

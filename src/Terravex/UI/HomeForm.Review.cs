@@ -6,8 +6,6 @@ namespace Terravex.UI;
 
 public sealed partial class HomeForm
 {
-    private const string ReviewDismissedSetting = "Review.Dismissed";
-
     /// <summary>Asks politely for a review with the build's review link; a player who says never is not asked again.</summary>
     public void OpenReview()
     {
@@ -18,7 +16,7 @@ public sealed partial class HomeForm
             return;
         }
 
-        if (GameEntry.Setting.GetBool(ReviewDismissedSetting))
+        if (GameEntry.GameSave.GameInfo.IsReviewDismissed)
         {
             return;
         }
@@ -42,7 +40,8 @@ public sealed partial class HomeForm
         BindOnce(Find("BtnReviewNever"), () =>
         {
             prompt.SetActive(false);
-            GameEntry.Setting.SetBool(ReviewDismissedSetting, true);
+            GameEntry.GameSave.GameInfo.IsReviewDismissed = true;
+            GameEntry.GameSave.SaveGameInfo();
         });
         SetLocalTexts(prompt);
     }

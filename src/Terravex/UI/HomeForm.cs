@@ -6,6 +6,7 @@ using Terravex.Platform.UI;
 using Terravex.Shell;
 using Terravex.Shell.Events;
 using Terravex.Shell.Utility;
+using Terravex.Stage;
 using Terravex.UI.NuboCommon;
 
 namespace Terravex.UI;
@@ -27,6 +28,7 @@ public sealed partial class HomeForm : UGuiForm
     private RectTransform mCloudUp = null!;
     private RectTransform mCloudDown = null!;
     private SceneObject _imgCameraSlider = null!;
+    private StageGame? m_StageGame;
     private CloudStatus mCloudStatus = CloudStatus.Opened;
     private string moneyUnit = string.Empty;
 
@@ -106,10 +108,14 @@ public sealed partial class HomeForm : UGuiForm
 
     public void OnBtnTimeEarnClick() => GameEntry.UI.OpenUIForm(UIFormId.TimeEarnForm);
 
+    /// <summary>The slider runs from 0; the camera's distance factor from 1.</summary>
+    public void OnCameraSlider(float value) => m_StageGame?.ChangeCameraSlider(value + 1f);
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         GameEntry.Event.Subscribe(ChangeMoneyEventArgs.EventId, ChangeMoney);
+        m_StageGame = Game.CurrentStage;
         mRoot = Find("Root");
         m_TextMoney = Find("TextMoney").GetComponent<Text>()!;
         m_TextDiamond = Find("TextDiamond").GetComponent<Text>()!;
@@ -119,6 +125,7 @@ public sealed partial class HomeForm : UGuiForm
         mCloudDown = Find("ImgCloudDown").GetComponent<RectTransform>()!;
         _imgCameraSlider = Find("ImgCameraSlider");
         _imgCameraSlider.SetActive(false);
+        _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.AddListener(OnCameraSlider);
         InitUI();
         m_BtnUp.OnClick.AddListener(OnBtnUpClick);
         m_BtnDown.OnClick.AddListener(OnBtnDownClick);
@@ -134,6 +141,8 @@ public sealed partial class HomeForm : UGuiForm
         m_BtnDown.OnClick.RemoveAllListeners();
         Find("BtnMap").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
+        _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.RemoveAllListeners();
+        m_StageGame = null;
         base.OnClose(isShutdown, userData);
     }
 

@@ -4,6 +4,7 @@ using Terravex.Platform.Tweening.Extensions;
 using Terravex.Platform.UI;
 using Terravex.Shell;
 using Terravex.Shell.Events;
+using Terravex.Stage;
 using Terravex.UI.NuboCommon;
 
 namespace Terravex.UI;
@@ -50,9 +51,18 @@ public sealed class ImgTip : Component
 
     public void Close() => GameEntry.Tween.Scale(Transform, 0f, PopSeconds);
 
+    /// <summary>Leaves the tip through the stage, which also brings its HUD back; without a stage the tip only closes.</summary>
     public void OnSureClick()
     {
-        Close();
+        if (Game.GetInstance().CurrentGame is { } stage)
+        {
+            stage.CloseTip();
+        }
+        else
+        {
+            Close();
+        }
+
         switch (m_Type)
         {
             case TipType.CleanComplete:

@@ -24,5 +24,6 @@ public static class UIComponentTypes
         registry.Register<ImgTip>("ImgTip");
         registry.Register<ImgInters>("ImgInters");
         registry.Register<TextMax>("TextMax");
+        registry.Register<UIMoneyItem>("UIMoneyItem");
     }
 }

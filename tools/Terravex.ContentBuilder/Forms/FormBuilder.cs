@@ -2,6 +2,7 @@ using System.Numerics;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Scene;
 using Terravex.Platform.UI;
+using Terravex.Shell;
 using Terravex.UI.NuboCommon;
 
 namespace Terravex.ContentBuilder.Forms;
@@ -18,6 +19,12 @@ public sealed class FormBuilder(SceneWorld world)
     public static readonly Color Sand = Color.FromBytes(0xF2, 0xB8, 0x4B);
     public static readonly Color Leaf = Color.FromBytes(0x5C, 0xC2, 0x5A);
     public static readonly Color Sky = Color.FromBytes(0x4A, 0xA8, 0xE8);
+
+    public static readonly string PanelSprite = AssetUtility.GetUISpriteAsset("Panel");
+    public static readonly string DiscSprite = AssetUtility.GetUISpriteAsset("Disc");
+    public static readonly string CoinSprite = AssetUtility.GetUISpriteAsset("Coin");
+    public static readonly string GemSprite = AssetUtility.GetUISpriteAsset("Gem");
+    public static readonly string BoneSprite = AssetUtility.GetUISpriteAsset("Bone");
 
     public SceneWorld World => world;
 
@@ -58,6 +65,25 @@ public sealed class FormBuilder(SceneWorld world)
         return image;
     }
 
+    /// <summary>A tinted plate with rounded corners, sliced so the corners keep their size.</summary>
+    public static Image Rounded(SceneObject obj, Color color, bool raycast = false)
+    {
+        var image = Fill(obj, color, raycast);
+        image.SpriteName = PanelSprite;
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(UiSpritePainter.PanelRadius + 2f);
+        return image;
+    }
+
+    /// <summary>A picture that keeps its own colours.</summary>
+    public static Image Icon(SceneObject obj, string sprite)
+    {
+        var image = Fill(obj, Color.White);
+        image.SpriteName = sprite;
+        image.PreserveAspect = true;
+        return image;
+    }
+
     public static Text Label(SceneObject obj, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = false)
     {
         var text = obj.AddComponent<Text>();
@@ -83,9 +109,9 @@ public sealed class FormBuilder(SceneWorld world)
     public SceneObject Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, float fontSize = 44f)
     {
         var obj = Anchored(name, parent, anchor, position, size);
-        Fill(obj, Ink.WithAlpha(0.55f), raycast: true);
+        Rounded(obj, Ink.WithAlpha(0.55f), raycast: true);
         var plate = Stretched("Plate", obj, 6f);
-        Fill(plate, color);
+        Rounded(plate, color);
         var text = Stretched("Text", obj, 12f);
         Label(text, label, fontSize, Color.White, outline: true);
         obj.AddComponent<NuboButton>().m_SoundId = ClickSound;

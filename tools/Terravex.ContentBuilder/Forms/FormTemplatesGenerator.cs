@@ -1,4 +1,5 @@
 using System.Text;
+using Terravex.ContentBuilder.StartupScene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Shell;
@@ -13,6 +14,11 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         yield return Write("HomeForm", HomeFormLayout.Build);
         yield return Write("LoadingForm", LoadingFormLayout.Build);
+        yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
+        yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
+        yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());
+        yield return Sprite(FormBuilder.GemSprite, UiSpritePainter.IconSize, UiSpritePainter.Gem());
+        yield return Sprite(FormBuilder.BoneSprite, UiSpritePainter.IconSize, UiSpritePainter.Bone());
     }
 
     /// <summary>The registry the form assets are written and read with.</summary>
@@ -23,6 +29,8 @@ public sealed class FormTemplatesGenerator : IContentGenerator
         UIComponentTypes.Register(registry);
         return registry;
     }
+
+    private static GeneratedFile Sprite(string path, int size, byte[] rgba) => new(path, PngEncoder.EncodeRgba(size, size, rgba));
 
     private static GeneratedFile Write(string assetName, Func<FormBuilder, SceneObject> build)
     {
