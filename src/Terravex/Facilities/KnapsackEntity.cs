@@ -2,6 +2,7 @@ using System.Globalization;
 using Terravex.DigSite;
 using Terravex.Platform.Entities;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Tweening;
 using Terravex.Shell;
@@ -76,7 +77,14 @@ public sealed class KnapsackEntity : Entity
     {
         m_TweenerStoreDinosaurBone?.Kill();
         m_TweenerStoreDinosaurBone = null;
+        m_TweenerSellGemStone?.Kill();
+        m_TweenerSellGemStone = null;
         mLayerDictionary.Clear();
+        if (!isShutdown)
+        {
+            EmptySlots();
+        }
+
         base.OnHide(isShutdown, userData);
     }
 
@@ -318,6 +326,33 @@ public sealed class KnapsackEntity : Entity
     /// <summary>The money for <paramref name="sold"/> gems out of the carried value, truncated: value x sold / (sold + left).</summary>
     public static int Payout(int value, int sold, int left) =>
         sold + left <= 0 ? 0 : (int)((float)value * sold / (sold + left));
+
+    /// <summary>The instance is reused on the next site: the bones of this one must not travel along.</summary>
+    private void EmptySlots()
+    {
+        if (mLayer is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < mLayer.ChildCount; i++)
+        {
+            var slot = mLayer.GetChild(i);
+            if (slot.Find("Trigger") is { } trigger)
+            {
+                for (int k = trigger.ChildCount - 1; k >= 0; k--)
+                {
+                    SceneObject.World.Destroy(trigger.GetChild(k).SceneObject);
+                }
+            }
+
+            slot.Find("Point_Bone")?.SceneObject.SetActive(false);
+            if (slot.Find("Glass")?.SceneObject.GetComponent<MeshRenderer>() is { } glass)
+            {
+                glass.Color = mEmptyGlassColor;
+            }
+        }
+    }
 
     private static string SlotName(int number) => SlotPrefix + number.ToString(CultureInfo.InvariantCulture);
 

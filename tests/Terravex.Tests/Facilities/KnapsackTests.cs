@@ -139,6 +139,24 @@ public sealed class KnapsackTests : IDisposable
         Assert.Equal(DinosaurBoneStatus.InTheStorage, bone.mStatus);
     }
 
+    [Fact]
+    public void A_knapsack_shown_again_on_the_next_site_carries_no_bones_of_the_last()
+    {
+        var bone = PutBone("Bone_1_Rex");
+        GameEntry.Entity.HideEntity(_knapsack);
+        _game.Frames(2);
+        Assert.True(bone.IsDestroyed);
+
+        var id = GameEntry.Entity.GenerateSerialId();
+        GameEntry.Entity.ShowEntity(typeof(KnapsackEntity), "Knapsack", 0, new EntityData(id, 40001));
+        _game.Frames(2);
+        var again = (KnapsackEntity)GameEntry.Entity.GetGameEntity(id)!;
+
+        Assert.Same(_knapsack, again);
+        Assert.True(again.IsEmpty());
+        Assert.Equal(0, again.mLayer!.Find("Layer_1")!.Find("Trigger")!.ChildCount);
+    }
+
     private DinosaurBone PutBone(string name)
     {
         var bone = GameEntry.World.CreateObject(name).AddComponent<DinosaurBone>();
