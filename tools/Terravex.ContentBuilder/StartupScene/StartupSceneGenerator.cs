@@ -98,10 +98,12 @@ public sealed class StartupSceneGenerator : IContentGenerator
         var joystick = Anchored(world, "ImgJoystick", canvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
         var ring = joystick.AddComponent<Image>();
         ring.Color = new Color(1f, 1f, 1f, 0.35f);
+        ring.SpriteName = FormBuilder.DiscSprite;
         ring.RaycastTarget = false;
         var knob = Anchored(world, "ImgKnob", joystick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         var knobImage = knob.AddComponent<Image>();
         knobImage.Color = new Color(1f, 1f, 1f, 0.8f);
+        knobImage.SpriteName = FormBuilder.DiscSprite;
         knobImage.RaycastTarget = false;
 
         HudOverlaysLayout.Build(new FormBuilder(world), canvas);
