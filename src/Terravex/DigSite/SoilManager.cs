@@ -30,8 +30,8 @@ public sealed class SoilManager : Component
     /// <summary>Soil of the layers, from the top; a scene may give its own through "materials".</summary>
     public static readonly IReadOnlyList<Color> DefaultSoilColors =
     [
-        new(0.86f, 0.68f, 0.45f), new(0.78f, 0.56f, 0.36f), new(0.69f, 0.47f, 0.32f),
-        new(0.6f, 0.4f, 0.3f), new(0.52f, 0.36f, 0.3f), new(0.45f, 0.32f, 0.29f),
+        new(0.76f, 0.53f, 0.32f), new(0.68f, 0.45f, 0.28f), new(0.6f, 0.39f, 0.26f),
+        new(0.53f, 0.34f, 0.25f), new(0.46f, 0.3f, 0.24f), new(0.4f, 0.27f, 0.23f),
     ];
 
     public readonly List<SoilDetectableEntity> mSoilDetectableEntities = new();

@@ -13,10 +13,10 @@ namespace Terravex.ContentBuilder.DigSite;
 /// <summary>What the dig-site generators share: the component registry their templates use and the shape helper.</summary>
 public static class DigSiteTemplates
 {
-    public static readonly Color Soil = new(0.86f, 0.68f, 0.45f);
+    public static readonly Color Soil = new(0.76f, 0.53f, 0.32f);
     public static readonly Color BoneIvory = new(0.95f, 0.91f, 0.8f);
     public static readonly Color BoneShade = new(0.83f, 0.77f, 0.64f);
-    public static readonly Color OutlineGhost = new(1f, 1f, 1f, 0.28f);
+    public static readonly Color OutlineGhost = new(0.55f, 0.78f, 0.95f, 0.4f);
 
     public static ComponentRegistry CreateRegistry()
     {
