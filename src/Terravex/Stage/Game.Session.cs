@@ -124,7 +124,10 @@ public sealed partial class Game
         AdsManager.Instance?.ShowBanner();
     }
 
-    /// <summary>After a second the start-up picture fades out; then the loading form opens and the stage loads.</summary>
+    /// <summary>
+    /// After a second the start-up picture fades out and goes away, so that its faded image no longer
+    /// catches the pointer; then the loading form opens and the stage loads.
+    /// </summary>
     private void FadeSplashThenLoad()
     {
         var canvasGroup = GameEntry.World.Find(SplashObjectName)?.GetComponent<CanvasGroup>();
@@ -136,7 +139,11 @@ public sealed partial class Game
 
         GameEntry.Tween.To(() => canvasGroup.Alpha, a => canvasGroup.Alpha = a, 0f, 0.5f)
             .SetDelay(1f)
-            .OnComplete(OnSplashFaded)
+            .OnComplete(() =>
+            {
+                canvasGroup.SceneObject.SetActive(false);
+                OnSplashFaded();
+            })
             .SetTarget(this);
     }
 
