@@ -47,4 +47,38 @@ public sealed class SoilRestartTests
         Assert.Empty(GameEntry.GameSave.SoilInfo.HideDiggables);
         Assert.Empty(GameEntry.GameSave.SoilInfo.HideDetectables);
     }
+
+    [Fact]
+    public void Bones_in_the_knapsack_and_on_the_skeleton_are_put_back_after_a_restart()
+    {
+        using var saves = new TempFolder();
+        string stored, carried;
+        using (var first = new SoilFixture(saves))
+        {
+            var stage = Terravex.Stage.Game.GetInstance().CurrentGame!;
+            var bones = first.Layer.mDinosaurBones!;
+            var a = bones.GetChild(0).SceneObject.GetComponent<DinosaurBone>()!;
+            var b = bones.GetChild(1).SceneObject.GetComponent<DinosaurBone>()!;
+            stored = a.SceneObject.Name;
+            carried = b.SceneObject.Name;
+            a.EnterKnapsack(stage.m_KnaspsackEntity!.GetCanUseLayerTrigger()!);
+            stage.StoreDinosaurBone();
+            first.Game.Frames(90);
+            stage.StopStoreDinosaurBone();
+            Assert.Equal(DinosaurBoneStatus.InTheStorage, a.mStatus);
+            b.EnterKnapsack(stage.m_KnaspsackEntity.GetCanUseLayerTrigger()!);
+        }
+
+        using var second = new SoilFixture(saves);
+        second.Game.Frames(90);
+        var soilInfo = GameEntry.GameSave.SoilInfo;
+        var skeleton = Terravex.Stage.Game.GetInstance().CurrentGame!.mDinosaurSkeletonsEntity!;
+        var placed = skeleton.mOutline!.Find("Bones")!;
+
+        Assert.Equal(stored, Assert.Single(Enumerable.Range(0, placed.ChildCount).Select(i => placed.GetChild(i).SceneObject.Name)));
+        Assert.Equal([carried], soilInfo.BonesInKnapsack.Keys);
+        Assert.Equal([stored], soilInfo.BonesInStorage.Keys);
+        Assert.Empty(soilInfo.BonesInSoil);
+        Assert.Equal(0, second.Layer.mDinosaurBones!.ChildCount);
+    }
 }
