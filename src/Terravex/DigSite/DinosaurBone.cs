@@ -49,6 +49,12 @@ public sealed class DinosaurBone : TouchSelectable
     /// <summary>The bone is uncovered: it springs out and goes to the knapsack, or waits when there is no room.</summary>
     public void BeDugUp()
     {
+        if (SoilInfo.BonesInStorage.ContainsKey(SceneObject.Name))
+        {
+            PlaceStoredBone();
+            return;
+        }
+
         var stage = Stage;
         if (GameEntry.GameSave.GuideInfo.Progress == GuideType.ElevatorToDig)
         {
@@ -255,6 +261,19 @@ public sealed class DinosaurBone : TouchSelectable
 
     private bool HasRoom() =>
         Stage is { m_KnaspsackEntity: { } knapsack } stage && (stage.mIsInfiniteKnapsack || !knapsack.IsFull());
+
+    /// <summary>
+    /// A bone the save has in storage that the restore could not place (its storage was not there yet):
+    /// it goes there now rather than being dug up a second time.
+    /// </summary>
+    private void PlaceStoredBone()
+    {
+        var layer = SceneObject.GetComponentInParent<SoilDetectableEntity>();
+        if (layer?.GetStorageToBone(this) is { } storage)
+        {
+            FlyToStorage(storage, layer.GetQuestionMarkToBone(), null, true);
+        }
+    }
 
     private void WaitOnTheGround()
     {

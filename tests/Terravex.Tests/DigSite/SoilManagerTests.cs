@@ -196,6 +196,21 @@ public sealed class SoilManagerTests : IDisposable
         Assert.True(SoilInfo.BonesInKnapsack.ContainsKey(bone.SceneObject.Name));
     }
 
+    [Fact]
+    public void A_stored_bone_the_restore_could_not_place_goes_to_its_outline_instead_of_being_dug_again()
+    {
+        _soil.Game.Frames(70);
+        var bone = _soil.Layer.mDinosaurBones!.GetChild(0).SceneObject.GetComponent<DinosaurBone>()!;
+        SoilInfo.BonesInStorage[bone.SceneObject.Name] = bone.mNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var cells = _soil.Layer.mSoilDetectable!;
+        Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).First(c => c.Position == bone.Transform.Position).SceneObject.SetActive(false);
+        _soil.Game.Frames(3);
+
+        Assert.Equal(DinosaurBoneStatus.InTheStorage, bone.mStatus);
+        Assert.Equal("Bones", bone.Transform.Parent!.SceneObject.Name);
+        Assert.False(SoilInfo.BonesInKnapsack.ContainsKey(bone.SceneObject.Name));
+    }
+
     /// <summary>Waits for the bones to show, then takes the soil away around the first one.</summary>
     private DinosaurBone UncoverFirstBone()
     {
