@@ -16,6 +16,7 @@ public static class DigSiteComponentTypes
             .Vector3("size", c => c.Size, (c, v) => c.Size = v)
             .Int("pieces", c => c.PieceCount, (c, v) => c.PieceCount = v)
             .Int("seed", c => c.Seed, (c, v) => c.Seed = v);
+        registry.Register<AutomaticHammer>("AutomaticHammer");
         registry.Register<Elevator>("Elevator");
         registry.Register<Boat>("Boat");
     }
