@@ -103,8 +103,16 @@ public sealed class LevelScene
             Slab(island, $"Ground{name}", x0, x1, z0, z1, -SoilStartHeight, 0f, ground);
         }
 
-        island.Shape("Beach", PrimitiveShape.RoundedBox, new((West + East) * 0.5f, -0.45f, (South + North) * 0.5f),
-            new(East - West + 3f, 0.6f, North - South + 3f), Theme.Beach);
+        // The beach rims the ground outward only: a slab under the whole island would close the pit's mouth.
+        const float rim = 1.5f;
+        foreach (var (name, x0, x1, z0, z1) in regions)
+        {
+            float bx0 = x0 == West ? x0 - rim : x0, bx1 = x1 == East ? x1 + rim : x1;
+            float bz0 = z0 == South ? z0 - rim : z0, bz1 = z1 == North ? z1 + rim : z1;
+            island.Shape($"Beach{name}", PrimitiveShape.Box, new((bx0 + bx1) * 0.5f, -0.45f, (bz0 + bz1) * 0.5f),
+                new(bx1 - bx0, 0.6f, bz1 - bz0), Theme.Beach);
+        }
+
         Root("Water", 0f, -0.5f, 0f).Glass("Surface", PrimitiveShape.Box, new(0f, -0.05f, 0f), new(160f, 0.1f, 160f), Theme.Water);
         AddFence(island, half);
         var frame = island.Child("HeadFrame", s_ElevatorAt.X, 0f, s_ElevatorAt.Z);
