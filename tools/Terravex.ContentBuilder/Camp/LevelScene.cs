@@ -113,7 +113,16 @@ public sealed class LevelScene
                 new(bx1 - bx0, 0.6f, bz1 - bz0), Theme.Beach);
         }
 
-        Root("Water", 0f, -0.5f, 0f).Glass("Surface", PrimitiveShape.Box, new(0f, -0.05f, 0f), new(160f, 0.1f, 160f), Theme.Water);
+        // The sea surrounds the island but stops at its shore, or its surface would lie over the pit.
+        const float sea = 80f;
+        float shoreWest = West - rim, shoreEast = East + rim, shoreSouth = South - rim, shoreNorth = North + rim;
+        Root("Water", 0f, -0.5f, 0f)
+            .Glass("SurfaceWest", PrimitiveShape.Box, new((-sea + shoreWest) * 0.5f, -0.05f, 0f), new(shoreWest + sea, 0.1f, 2f * sea), Theme.Water)
+            .Glass("SurfaceEast", PrimitiveShape.Box, new((shoreEast + sea) * 0.5f, -0.05f, 0f), new(sea - shoreEast, 0.1f, 2f * sea), Theme.Water)
+            .Glass("SurfaceSouth", PrimitiveShape.Box, new((shoreWest + shoreEast) * 0.5f, -0.05f, (-sea + shoreSouth) * 0.5f),
+                new(shoreEast - shoreWest, 0.1f, shoreSouth + sea), Theme.Water)
+            .Glass("SurfaceNorth", PrimitiveShape.Box, new((shoreWest + shoreEast) * 0.5f, -0.05f, (shoreNorth + sea) * 0.5f),
+                new(shoreEast - shoreWest, 0.1f, sea - shoreNorth), Theme.Water);
         AddFence(island, half);
         var frame = island.Child("HeadFrame", s_ElevatorAt.X, 0f, s_ElevatorAt.Z);
         frame.Solid("PostL", new(-1.25f, 1.8f, 0f), new(0.22f, 3.6f, 0.22f), Palette.WoodDark)
