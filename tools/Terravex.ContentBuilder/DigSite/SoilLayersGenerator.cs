@@ -93,7 +93,7 @@ public sealed class SoilLayersGenerator : IContentGenerator
             cell.Layer = SoilDetectable.UnarmedLayer;
             cell.Transform.LocalScale = new Vector3(1f, height, 1f);
             var renderer = cell.AddComponent<MeshRenderer>();
-            renderer.MeshName = nameof(PrimitiveShape.Box);
+            renderer.MeshName = nameof(PrimitiveShape.RoundedBox);
             renderer.SharedMaterial = new Material("Soil", DigSiteTemplates.Soil);
             cell.AddComponent<MeshCollider>().Size = Vector3.One;
             cell.AddComponent<SoilDetectable>();
