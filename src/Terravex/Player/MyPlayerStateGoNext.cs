@@ -90,9 +90,9 @@ public sealed class MyPlayerStateGoNext : MyPlayerState
         SetBool("OnIdle", true);
         GameEntry.Tween.Delay(BoardDelaySeconds, () =>
         {
-            if (GameEntry.UI.GetUIForm(UIFormId.HomeForm) is HomeForm home)
+            if (m_StageGame is { } stage)
             {
-                home.CloudClose(OnCurtainClosed, CloudSeconds, 0f);
+                stage.CloseCurtain(OnCurtainClosed, CloudSeconds, 0f);
             }
             else
             {
@@ -117,9 +117,9 @@ public sealed class MyPlayerStateGoNext : MyPlayerState
         }
 
         stage?.mBoatEntity?.StartMove();
-        if (GameEntry.UI.GetUIForm(UIFormId.HomeForm) is HomeForm home)
+        if (stage is not null)
         {
-            home.CloudOpen(OnCurtainOpened, CloudSeconds, 0.1f);
+            stage.OpenCurtain(OnCurtainOpened, CloudSeconds, 0.1f);
         }
         else
         {

@@ -36,4 +36,34 @@ public sealed partial class StageGame
     }
 
     public void RefreshCountDown(int time) => ImgInters?.RefreshCountDown(time);
+
+    /// <summary>
+    /// Closes the home form's cloud curtain, then runs <paramref name="then"/>. A curtain that is already
+    /// closed, or no home form at all, runs it at once: the form would drop the callback, and the site
+    /// change waiting on it would never come.
+    /// </summary>
+    public void CloseCurtain(Action then, float duration, float delay)
+    {
+        if (HomeForm is { CloudStatus: CloudStatus.Opened } home)
+        {
+            home.CloudClose(then, duration, delay);
+        }
+        else
+        {
+            then();
+        }
+    }
+
+    /// <summary>Opens the cloud curtain, then runs <paramref name="then"/>; at once when it is open already or there is no home form.</summary>
+    public void OpenCurtain(Action then, float duration, float delay)
+    {
+        if (HomeForm is { CloudStatus: CloudStatus.Closed } home)
+        {
+            home.CloudOpen(then, duration, delay);
+        }
+        else
+        {
+            then();
+        }
+    }
 }

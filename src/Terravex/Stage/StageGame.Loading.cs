@@ -144,14 +144,8 @@ public sealed partial class StageGame
     }
 
     /// <summary>Closes the cloud curtain, then clears the site away and unloads its scene; the unload loads the next site.</summary>
-    public override void Shutdown(int unloadLevel)
-    {
-        if (HomeForm is not { } home)
-        {
-            return;
-        }
-
-        home.CloudClose(() =>
+    public override void Shutdown(int unloadLevel) =>
+        CloseCurtain(() =>
         {
             base.Shutdown(unloadLevel);
             m_MyPlayerEntity = null;
@@ -165,7 +159,6 @@ public sealed partial class StageGame
             mDinosaurSkeletonsEntity = null;
             UnloadScene(LevelScenePrefix + unloadLevel);
         }, CloudSeconds, 0f);
-    }
 
     protected override void OnLoadSceneUpdate(object? sender, GameEventArgs e)
     {

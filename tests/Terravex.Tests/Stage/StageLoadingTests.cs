@@ -1,7 +1,9 @@
 using System.Numerics;
 using Terravex.Player;
+using Terravex.Shell;
 using Terravex.Stage;
 using Terravex.Tests.Support;
+using Terravex.UI;
 
 namespace Terravex.Tests.Stage;
 
@@ -44,6 +46,35 @@ public class StageLoadingTests
         var direction = player.characterController.MovementDirection;
         Assert.Equal(0f, direction.X, 3);
         Assert.True(direction.Z > 0f, "screen up walks away from the camera");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_site_shut_down_behind_a_closed_curtain_or_without_a_home_form_still_loads_again(bool homeFormOpen)
+    {
+        using var game = new BootedGame();
+        var stage = PlayUntil(game, GameStatusType.Playing);
+        game.Frames(60);
+        var home = Assert.IsType<HomeForm>(stage.HomeForm);
+        if (homeFormOpen)
+        {
+            home.CloudClose(null, 0f, 0f);
+            game.Frames(2);
+        }
+        else
+        {
+            GameEntry.UI.CloseUIForm(home);
+            game.Frames(2);
+            Assert.Null(stage.HomeForm);
+        }
+
+        stage.Shutdown(GameEntry.GameSave.GameInfo.CurRealLevel);
+
+        PlayUntil(game, GameStatusType.LoadingBeforeEnterScene);
+        Assert.Same(stage, PlayUntil(game, GameStatusType.Playing));
+        Assert.NotNull(stage.m_MyPlayerEntity);
+        Assert.NotNull(stage.HomeForm);
     }
 
     private static StageGame PlayUntil(BootedGame game, GameStatusType status)
