@@ -1,4 +1,6 @@
 using Terravex.ContentBuilder.Camp;
+using Terravex.ContentBuilder.DigSite;
+using Terravex.ContentBuilder.Forms;
 using Terravex.ContentBuilder.Generators;
 using Terravex.ContentBuilder.Sounds;
 using Terravex.ContentBuilder.StartupScene;
@@ -17,6 +19,10 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
         new StartupSceneGenerator(),
+        new SoilLayersGenerator(),
+        new SoilBlocksGenerator(),
+        new SkeletonsGenerator(),
+        new FormTemplatesGenerator(),
         new AnimatorControllersGenerator(),
         new CampEntitiesGenerator(),
         new LevelScenesGenerator(),

@@ -28,6 +28,7 @@ using Terravex.Progress.Calendar;
 using Terravex.Services.Ads;
 using Terravex.Services.Analytics;
 using Terravex.Services.Attribution;
+using Terravex.UI;
 
 namespace Terravex.Shell;
 
@@ -64,6 +65,7 @@ public static class GameEntry
     public static NuboGameAnalytics Analytics { get; private set; } = null!;
     public static GameDateOldComponent OldDate { get; private set; } = null!;
     public static GameDate Date { get; private set; } = null!;
+    public static HUDComponent HUD { get; private set; } = null!;
     public static GameSave GameSave { get; private set; } = null!;
     public static AdjustComponent Adjust { get; private set; } = null!;
 
@@ -72,6 +74,9 @@ public static class GameEntry
 
     /// <summary>The ad plug-in's start-up settings.</summary>
     public static SDKConfig SDKConfig { get; private set; } = null!;
+
+    /// <summary>The build configuration: tokens and the links the game may open.</summary>
+    public static BuildSettings BuildSettings { get; private set; } = null!;
 
     /// <summary>The engine's tweens: every timer, delayed call and animated value of the game.</summary>
     public static TweenService Tween { get; private set; } = null!;
@@ -127,10 +132,12 @@ public static class GameEntry
         Analytics = null!;
         OldDate = null!;
         Date = null!;
+        HUD = null!;
         GameSave = null!;
         Adjust = null!;
         AdPlugin = null!;
         SDKConfig = null!;
+        BuildSettings = null!;
     }
 
     private static void InitBuiltinComponents(FrameworkRoot root)
@@ -167,9 +174,11 @@ public static class GameEntry
         Analytics = root.Require<NuboGameAnalytics>();
         OldDate = root.Require<GameDateOldComponent>();
         Date = root.Require<GameDate>();
+        HUD = root.Require<HUDComponent>();
         GameSave = root.Require<GameSave>();
         Adjust = root.Require<AdjustComponent>();
         AdPlugin = root.Require<DesktopAdPlugin>();
         SDKConfig = root.Require<SDKConfig>();
+        BuildSettings = root.Require<BuildSettings>();
     }
 }

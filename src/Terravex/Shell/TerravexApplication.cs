@@ -11,6 +11,7 @@ using Terravex.Services.Attribution;
 using Terravex.Shell.Entities;
 using Terravex.Shell.Procedures;
 using Terravex.Stage;
+using Terravex.UI;
 
 namespace Terravex.Shell;
 
@@ -50,12 +51,14 @@ public sealed class TerravexApplication : IGameApplication
         var gameSave = new GameSave(host.SaveStore, log);
         root.Add(new GameDateOldComponent(host.WallClock, gameSave, log));
         root.Add(new GameDate(host.WallClock, gameSave));
+        root.Add(HUDComponent.Create(host.World, host.ComponentTypes));
         root.Add(gameSave);
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
         var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
         root.Add(new SDKConfig(BuildSettings));
+        root.Add(BuildSettings);
 
         GameEntry.Start(root);
         OrbekSDKManager.InitSDK();
@@ -69,6 +72,9 @@ public sealed class TerravexApplication : IGameApplication
         host.Localization.SetHelper(new XmlLocalizationHelper(log));
         host.Entity.AddEntityGroups();
         CameraController.Register(host.ComponentTypes);
+        Player.PlayerComponentTypes.Register(host.ComponentTypes);
+        DigSite.DigSiteComponentTypes.Register(host.ComponentTypes);
+        UIComponentTypes.Register(host.ComponentTypes);
         // Two music voices let one track fade out while the next fades in.
         host.Sound.AddSoundGroup("Music", 2);
         host.Sound.AddSoundGroup("Sound", 16);
@@ -103,11 +109,14 @@ public sealed class TerravexApplication : IGameApplication
         {
             GameEntry.OldDate.OnApplicationPauseOrQuit();
         }
+
+        DigSite.SoilSaveHooks.OnApplicationPause(paused);
     }
 
     public void OnApplicationQuit()
     {
         GameEntry.OldDate.OnApplicationPauseOrQuit();
+        DigSite.SoilSaveHooks.OnApplicationQuit();
     }
 
     public void OnShutdown()

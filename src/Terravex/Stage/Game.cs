@@ -1,4 +1,5 @@
 using Terravex.Platform.Scene;
+using Terravex.Services.Ads;
 using Terravex.Shell;
 
 namespace Terravex.Stage;
@@ -7,7 +8,7 @@ namespace Terravex.Stage;
 /// The session: the one object that outlives every dig site, records the login, reports play-time
 /// milestones and hands the main procedure's frames to the current game mode.
 /// </summary>
-public sealed class Game : Component
+public sealed partial class Game : Component
 {
     private const string GameObjectName = "Game";
 
@@ -25,6 +26,9 @@ public sealed class Game : Component
         return instance!;
     }
 
+    /// <summary>The stage of the running session, without creating a session when there is none.</summary>
+    public static StageGame? CurrentStage => instance?.CurrentGame;
+
     /// <summary>Forgets the singleton when the host ends a run.</summary>
     public static void ClearInstance() => instance = null;
 
@@ -38,10 +42,21 @@ public sealed class Game : Component
         {
             GameEntry.Adjust.SendLoginEvent(days + 1);
         }
+
+        FadeSplashThenLoad();
     }
 
     /// <summary>Called by the main procedure on every update.</summary>
-    public void UpdateGame(float elapseSeconds, float realElapseSeconds) => CheckSendPlayTimeEvent();
+    public void UpdateGame(float elapseSeconds, float realElapseSeconds)
+    {
+        if (m_currentGame is null)
+        {
+            return;
+        }
+
+        CheckSendPlayTimeEvent();
+        m_currentGame.Update(elapseSeconds, realElapseSeconds);
+    }
 
     /// <summary>Reports 10, 20 and 30 minutes of play on the first two days; a milestone counts only if a frame lands in its half-second window.</summary>
     public void CheckSendPlayTimeEvent()
@@ -66,6 +81,20 @@ public sealed class Game : Component
     }
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        mTweener?.Kill();
+        DelayShowIntersTweener?.Kill();
+        if (AdsManager.Instance is { } ads && m_AdsRegistered)
+        {
+            ads.RewardedVideoClosedCallBack -= OnRewardedVideoClosed;
+            ads.InterstitialFailedCallBack -= OnInterstitialFailed;
+            ads.InterstitialDismissedCallBack -= OnInterstitialDismissed;
+            ads.InterstitialShownCallBack -= OnInterstitialShown;
+            ads.BannerLoadedCallBack -= BannerLoaded;
+        }
+    }
 
     private static readonly int[] PlayTimeMilestones = [10, 20, 30];
 }

@@ -85,7 +85,7 @@ public static class BuildingModels
         {
             var at = new Vector3(-1.35f + 0.9f * (slot % 4), 0.3f + 0.75f * (slot / 4), -0.15f);
             slots.Child($"{slot + 1}", at.X, at.Y, at.Z);
-            var mark = marks.Child($"QuestionMark{slot + 1}", at.X, at.Y, at.Z + 0.05f);
+            var mark = marks.Child($"QuestionMark_{slot + 1}", at.X, at.Y, at.Z + 0.05f);
             mark.Shape("Hook", PrimitiveShape.Cylinder, new(0f, 0.38f, 0f), new(0.26f, 0.07f, 0.26f), Palette.Teal, new(90f, 0f, 0f));
             mark.Shape("Stem", PrimitiveShape.Box, new(0.02f, 0.2f, 0f), new(0.08f, 0.16f, 0.07f), Palette.Teal);
             mark.Shape("Dot", PrimitiveShape.Sphere, new(0f, 0.05f, 0f), new(0.1f, 0.1f, 0.1f), Palette.Teal);

@@ -103,9 +103,26 @@ public sealed class LevelScene
             Slab(island, $"Ground{name}", x0, x1, z0, z1, -SoilStartHeight, 0f, ground);
         }
 
-        island.Shape("Beach", PrimitiveShape.RoundedBox, new((West + East) * 0.5f, -0.45f, (South + North) * 0.5f),
-            new(East - West + 3f, 0.6f, North - South + 3f), Theme.Beach);
-        Root("Water", 0f, -0.5f, 0f).Glass("Surface", PrimitiveShape.Box, new(0f, -0.05f, 0f), new(160f, 0.1f, 160f), Theme.Water);
+        // The beach rims the ground outward only: a slab under the whole island would close the pit's mouth.
+        const float rim = 1.5f;
+        foreach (var (name, x0, x1, z0, z1) in regions)
+        {
+            float bx0 = x0 == West ? x0 - rim : x0, bx1 = x1 == East ? x1 + rim : x1;
+            float bz0 = z0 == South ? z0 - rim : z0, bz1 = z1 == North ? z1 + rim : z1;
+            island.Shape($"Beach{name}", PrimitiveShape.Box, new((bx0 + bx1) * 0.5f, -0.45f, (bz0 + bz1) * 0.5f),
+                new(bx1 - bx0, 0.6f, bz1 - bz0), Theme.Beach);
+        }
+
+        // The sea surrounds the island but stops at its shore, or its surface would lie over the pit.
+        const float sea = 80f;
+        float shoreWest = West - rim, shoreEast = East + rim, shoreSouth = South - rim, shoreNorth = North + rim;
+        Root("Water", 0f, -0.5f, 0f)
+            .Glass("SurfaceWest", PrimitiveShape.Box, new((-sea + shoreWest) * 0.5f, -0.05f, 0f), new(shoreWest + sea, 0.1f, 2f * sea), Theme.Water)
+            .Glass("SurfaceEast", PrimitiveShape.Box, new((shoreEast + sea) * 0.5f, -0.05f, 0f), new(sea - shoreEast, 0.1f, 2f * sea), Theme.Water)
+            .Glass("SurfaceSouth", PrimitiveShape.Box, new((shoreWest + shoreEast) * 0.5f, -0.05f, (-sea + shoreSouth) * 0.5f),
+                new(shoreEast - shoreWest, 0.1f, shoreSouth + sea), Theme.Water)
+            .Glass("SurfaceNorth", PrimitiveShape.Box, new((shoreWest + shoreEast) * 0.5f, -0.05f, (shoreNorth + sea) * 0.5f),
+                new(shoreEast - shoreWest, 0.1f, sea - shoreNorth), Theme.Water);
         AddFence(island, half);
         var frame = island.Child("HeadFrame", s_ElevatorAt.X, 0f, s_ElevatorAt.Z);
         frame.Solid("PostL", new(-1.25f, 1.8f, 0f), new(0.22f, 3.6f, 0.22f), Palette.WoodDark)
@@ -215,7 +232,7 @@ public sealed class LevelScene
         var guide = Root("Guide");
         guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
         guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
-        Root("SoilManager");
+        Root("SoilManager").With(new ModelComponent("SoilManager"));
         var sign = Root("CampSign", 2.2f, 0f, 16.5f).Turned(0f, 180f, 0f);
         sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)

@@ -7,6 +7,9 @@ public static class PlayerModel
 {
     public const int CharacterLayer = 9;
     public const int FragmentDetectionLayer = 14;
+
+    /// <summary>The dig box breaks pieces by its own query; its layer meets nothing.</summary>
+    public const int DigActivatorLayer = 10;
     public const string Controller = "MyPlayer";
 
     public static readonly HumanoidLook Look = new(
@@ -27,7 +30,8 @@ public static class PlayerModel
         root.Child("CameraTarget");
         root.Child("BulldozerPoint");
         root.Add(GuideArrow.Ground("Arrow", withLabel: false)).Inactive();
-        root.Child("DigActivator").Inactive().With(ModelComponent.Box(new(0f, 1f, 0.6f), new(1.2f, 2f, 1.2f), trigger: true));
+        root.Child("DigActivator").Inactive().OnLayer(DigActivatorLayer)
+            .With(ModelComponent.Box(new(0f, 1f, 0.6f), new(1.2f, 2f, 1.2f), trigger: true)).With(new ModelComponent("FractureActivator"));
         root.Child("FragmentDetection").OnLayer(FragmentDetectionLayer)
             .With(ModelComponent.Box(new(0f, 1f, 1.1f), new(1.2f, 2f, 1.2f), trigger: true));
         root.Add(Effects.EnergyEnhancement());

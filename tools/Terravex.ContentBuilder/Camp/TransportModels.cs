@@ -8,7 +8,10 @@ public static class TransportModels
 {
     public const string FanController = "Ventil";
 
-    /// <summary>A caged platform whose floor top is at y = 0; "Door" is the gate at the front (+z), solid while shut.</summary>
+    /// <summary>
+    /// A caged platform whose floor top is at y = 0; "Door" is the gate at the front (+z), solid while shut.
+    /// The back stays open: at the top the digger steps in from the camp that way.
+    /// </summary>
     public static ModelNode Elevator()
     {
         var lift = new ModelNode("Elevator_12001").With(ModelComponent.Body(kinematic: true, gravity: false))
@@ -22,7 +25,6 @@ public static class TransportModels
 
         lift.Shape("Roof", PrimitiveShape.Box, new(0f, 2.45f, 0f), new(1.8f, 0.1f, 1.8f), Palette.YellowDark);
         lift.Shape("Hook", PrimitiveShape.Cylinder, new(0f, 2.7f, 0f), new(0.16f, 0.4f, 0.16f), Palette.SteelDark);
-        Rail(lift, "RailBack", new(0f, 0f, -0.8f), new(1.6f, 1f, 0.06f));
         Rail(lift, "RailLeft", new(-0.8f, 0f, 0f), new(0.06f, 1f, 1.6f));
         Rail(lift, "RailRight", new(0.8f, 0f, 0f), new(0.06f, 1f, 1.6f));
         var door = lift.Child("Door", 0f, 0f, 0.8f).With(ModelComponent.Box(new(0f, 0.6f, 0f), new(1.6f, 1.2f, 0.1f)));

@@ -4,14 +4,19 @@ using System.Text;
 
 namespace Terravex.ContentBuilder.StartupScene;
 
-/// <summary>Writes 8-bit RGB pixels (rows from the top) as a PNG, byte for byte the same for the same pixels.</summary>
+/// <summary>Writes 8-bit RGB or RGBA pixels (rows from the top) as a PNG, byte for byte the same for the same pixels.</summary>
 public static class PngEncoder
 {
     private static readonly uint[] s_CrcTable = BuildCrcTable();
 
-    public static byte[] EncodeRgb(int width, int height, byte[] rgb)
+    public static byte[] EncodeRgb(int width, int height, byte[] rgb) => Encode(width, height, rgb, 3, 2);
+
+    /// <summary>Writes 8-bit RGBA pixels (straight alpha, rows from the top).</summary>
+    public static byte[] EncodeRgba(int width, int height, byte[] rgba) => Encode(width, height, rgba, 4, 6);
+
+    private static byte[] Encode(int width, int height, byte[] rgb, int channels, byte colorType)
     {
-        if (rgb.Length != width * height * 3)
+        if (rgb.Length != width * height * channels)
         {
             throw new ArgumentException("The pixel buffer does not match the size.", nameof(rgb));
         }
@@ -22,7 +27,7 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
-        header[9] = 2;
+        header[9] = colorType;
         WriteChunk(output, "IHDR", header);
 
         using var raw = new MemoryStream();
@@ -32,10 +37,10 @@ public static class PngEncoder
             {
                 // Filter "up" suits gradients: most rows repeat the one above almost exactly.
                 zlib.WriteByte(y == 0 ? (byte)0 : (byte)2);
-                for (int x = 0; x < width * 3; x++)
+                for (int x = 0; x < width * channels; x++)
                 {
-                    int i = (y * width * 3) + x;
-                    zlib.WriteByte(y == 0 ? rgb[i] : (byte)(rgb[i] - rgb[i - (width * 3)]));
+                    int i = (y * width * channels) + x;
+                    zlib.WriteByte(y == 0 ? rgb[i] : (byte)(rgb[i] - rgb[i - (width * channels)]));
                 }
             }
         }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text;
+using Terravex.ContentBuilder.Forms;
 using Terravex.Platform.Input;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.UI;
+using Terravex.UI;
 
 namespace Terravex.ContentBuilder.StartupScene;
 
@@ -47,6 +49,7 @@ public sealed class StartupSceneGenerator : IContentGenerator
         UiComponentTypes.Register(registry);
         InputComponentTypes.Register(registry);
         SceneRenderComponentTypes.Register(registry);
+        UIComponentTypes.Register(registry);
         var world = new SceneWorld();
         var roots = new List<SceneObject> { BuildSplash(world), BuildHud(world), BuildPreviewCamera(world), world.CreateObject("OrbekSDKManager") };
         return SceneTemplateWriter.Write(registry, roots) + "\n";
@@ -95,37 +98,15 @@ public sealed class StartupSceneGenerator : IContentGenerator
         var joystick = Anchored(world, "ImgJoystick", canvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
         var ring = joystick.AddComponent<Image>();
         ring.Color = new Color(1f, 1f, 1f, 0.35f);
+        ring.SpriteName = FormBuilder.DiscSprite;
         ring.RaycastTarget = false;
         var knob = Anchored(world, "ImgKnob", joystick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         var knobImage = knob.AddComponent<Image>();
         knobImage.Color = new Color(1f, 1f, 1f, 0.8f);
+        knobImage.SpriteName = FormBuilder.DiscSprite;
         knobImage.RaycastTarget = false;
 
-        var max = Anchored(world, "TextMax", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(400f, 120f));
-        var maxText = max.AddComponent<Text>();
-        maxText.Content = "MAX";
-        maxText.FontSize = 80f;
-        maxText.Alignment = TextAnchor.MiddleCenter;
-        maxText.Color = Color.FromBytes(0xFF, 0x5A, 0x3C);
-        maxText.Outline = true;
-        maxText.RaycastTarget = false;
-        max.SetActive(false);
-
-        var inters = Anchored(world, "ImgInters", canvas, new Vector2(1f, 1f), new Vector2(-110f, -260f), new Vector2(150f, 150f));
-        var badge = inters.AddComponent<Image>();
-        badge.Color = s_Panel;
-        badge.Type = ImageType.Filled;
-        badge.FillMethod = FillMethod.Radial360;
-        badge.FillOrigin = 2;
-        inters.SetActive(false);
-
-        var tip = Anchored(world, "Tip", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(820f, 120f));
-        tip.AddComponent<Image>().Color = s_Panel;
-        var tipText = Stretched(world, "Text", tip).AddComponent<Text>();
-        tipText.FontSize = 44f;
-        tipText.Alignment = TextAnchor.MiddleCenter;
-        tipText.Color = Color.White;
-        tip.SetActive(false);
+        HudOverlaysLayout.Build(new FormBuilder(world), canvas);
         return canvas;
     }
 

@@ -25,7 +25,7 @@ public sealed class CampTemplateTests
     [InlineData("MyPlayer_10001", "DiggingToolPoint", 0, null)]
     [InlineData("MyPlayer_10001", "BulldozerPoint", 0, null)]
     [InlineData("MyPlayer_10001", "Arrow", 0, null)]
-    [InlineData("MyPlayer_10001", "DigActivator", 0, "BoxCollider")]
+    [InlineData("MyPlayer_10001", "DigActivator", 10, "BoxCollider")]
     [InlineData("MyPlayer_10001", "FragmentDetection", 14, "BoxCollider")]
     [InlineData("MyPlayer_10001", "ParticleEnergyEnhancement", 0, "ParticleSystem")]
     [InlineData("DiggingTool_30001", "Trail", 0, "ParticleSystem")]

@@ -16,6 +16,7 @@ public sealed class StartupSceneTests
         using var ui = new UiWorld();
         InputComponentTypes.Register(ui.Registry);
         SceneRenderComponentTypes.Register(ui.Registry);
+        Terravex.UI.UIComponentTypes.Register(ui.Registry);
         var json = ShippedContent.Context.ReadText(StartupSceneGenerator.ScenePath);
         SceneTemplate.Parse(json, ui.Registry).InstantiateInto(ui.World, ui.World.PersistentScene);
 

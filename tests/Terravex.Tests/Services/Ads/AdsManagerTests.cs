@@ -33,6 +33,13 @@ public sealed class AdsManagerTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>Boots until the ads are ready; what the session showed on its own by then (its banner) is not the test's.</summary>
+    private void LoadAds()
+    {
+        _game.Frames(LoadedFrames);
+        _calls.Clear();
+    }
+
     [Fact]
     public void Start_up_puts_the_ad_components_once_on_a_persistent_object_and_starts_the_plug_in()
     {
@@ -62,6 +69,7 @@ public sealed class AdsManagerTests : IDisposable
     public void A_rewarded_video_request_fires_one_show_event_before_the_plug_in_plays_it(bool loaded, string[] calls, bool showing)
     {
         _game.Frames(loaded ? LoadedFrames : 30);
+        _calls.Clear();
         Assert.Equal(loaded, Ads.IsRewardVideoLoad());
 
         Ads.ShowRewardVideo("MoneyPile");
@@ -77,6 +85,7 @@ public sealed class AdsManagerTests : IDisposable
     public void A_banner_request_fires_its_show_event_only_when_a_banner_is_ready(bool loaded, string[] calls, bool shown)
     {
         _game.Frames(loaded ? LoadedFrames : 30);
+        _calls.Clear();
         Ads.ShowBanner();
 
         Assert.Equal(calls, _calls);
@@ -88,7 +97,7 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void A_watched_video_runs_every_grant_handler_then_fires_the_reward_event()
     {
-        _game.Frames(LoadedFrames);
+        LoadAds();
         Ads.RewardedVideoCompletedCallBack += FirstGrant;
         Ads.RewardedVideoCompletedCallBack += SecondGrant;
         Ads.ShowRewardVideo("RewardClaimMoneyX3");
@@ -163,7 +172,7 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void An_interstitial_plays_over_the_game_and_closes_on_a_click_through_the_host()
     {
-        _game.Frames(LoadedFrames);
+        LoadAds();
         Ads.InterstitialShownCallBack += () => _calls.Add("shown");
         Ads.InterstitialDismissedCallBack += () => _calls.Add("dismissed");
 
@@ -198,7 +207,7 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void The_stand_alone_interstitial_timer_freezes_the_game_while_its_ad_shows()
     {
-        _game.Frames(LoadedFrames);
+        LoadAds();
         var timer = GameEntry.World.Find(OrbekSDKManager.adsObjName)!.AddComponent<IntersManager>();
         _game.Frames(1);
         timer.StartShowInter(1f);

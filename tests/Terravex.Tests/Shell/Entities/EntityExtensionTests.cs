@@ -45,10 +45,11 @@ public sealed class EntityExtensionTests : IDisposable
         Entities.HideEntity(first);
         var ids = new[] { first, Entities.GenerateSerialId(), Entities.GenerateSerialId() };
 
-        Assert.Equal([-1, -2, -3], ids);
+        Assert.True(first < 0, "the game's own shows took the first ids of the run");
+        Assert.Equal([first, first - 1, first - 2], ids);
         var otherRun = new EntityService(_game.Host.Resources, _game.Host.EventBus, _game.Host.World, _game.Host.ComponentTypes, _game.Host.Clock, _game.Log);
-        Assert.Equal(-1, otherRun.GenerateSerialId());
-        Assert.Equal(-4, Entities.GenerateSerialId());
+        Assert.Equal([-1, -2, -3], new[] { otherRun.GenerateSerialId(), otherRun.GenerateSerialId(), otherRun.GenerateSerialId() });
+        Assert.Equal(first - 3, Entities.GenerateSerialId());
     }
 
     [Fact]

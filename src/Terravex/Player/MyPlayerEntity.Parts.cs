@@ -1,0 +1,59 @@
+using Terravex.Platform.Fsm;
+using Terravex.Platform.Physics;
+using Terravex.Platform.Scene;
+using Terravex.Shell;
+
+namespace Terravex.Player;
+
+public sealed partial class MyPlayerEntity
+{
+    /// <summary>Loose pieces (layer 13) fall past the character instead of pushing it.</summary>
+    public const int MotorCollisionMask = ~(1 << 13);
+
+    /// <summary>
+    /// The machine's states in their fixed order. The interaction states, the bulldozer ride and the
+    /// assembly states come with their own features and are not registered yet.
+    /// </summary>
+    private static FsmState<MyPlayerEntity>[] CreateStates() =>
+    [
+        new MyPlayerStateIdle(),
+        new MyPlayerStateRun(),
+        new MyPlayerStateWalkToElevator(),
+        new MyPlayerStateDig(),
+        new MyPlayerStateGoNext(),
+        new MyPlayerStateAutoDig(),
+    ];
+
+    /// <summary>A character model without one of its named nodes still plays: the node is made empty and the fault logged.</summary>
+    private Transform FindChild(string name)
+    {
+        if (Transform.FindDeep(name) is { } found)
+        {
+            return found;
+        }
+
+        GameEntry.Base.Log.Error("Player model '{0}' has no child '{1}'.", Name, name);
+        var made = SceneObject.World.CreateObject(name, SceneObject.Scene);
+        made.Transform.SetParent(Transform, worldPositionStays: false);
+        return made.Transform;
+    }
+
+    private static BoxCollider TriggerBox(SceneObject node)
+    {
+        if (node.GetComponent<BoxCollider>() is { } box)
+        {
+            return box;
+        }
+
+        box = node.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        return box;
+    }
+
+    private MyCharacterControl CreateMotor()
+    {
+        var motor = SceneObject.AddComponent<MyCharacterControl>();
+        motor.CollisionMask = MotorCollisionMask;
+        return motor;
+    }
+}

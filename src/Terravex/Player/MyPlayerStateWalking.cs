@@ -1,0 +1,115 @@
+using Terravex.Platform.Events;
+using Terravex.Platform.Fsm;
+using Terravex.Platform.Input;
+using Terravex.Facilities;
+using Terravex.Shell;
+using Terravex.Shell.Events;
+using Terravex.UI;
+
+namespace Terravex.Player;
+
+/// <summary>
+/// What the two free-walking states share: the elevator zone and the up and down rides, the go-next
+/// request, the soil probe and the dig-guide timer.
+/// </summary>
+public abstract class MyPlayerStateWalking : MyPlayerState
+{
+    public const string ElevatorMoveOffsetKey = "ElevatorMoveOffset";
+    public const float DigGuideSeconds = 10f;
+
+    protected override void OnEnter(IFsm<MyPlayerEntity> fsm)
+    {
+        base.OnEnter(fsm);
+        Subscribe(EnterElevatorEventArgs.EventId, OnEnterElevator);
+        Subscribe(ExitElevatorEventArgs.EventId, OnExitElevator);
+        Subscribe(SwipeUpEventArgs.EventId, OnSwipeUp);
+        Subscribe(SwipeDownEventArgs.EventId, OnSwipeDown);
+        Subscribe(GoNextEventArgs.EventId, OnGoNext);
+    }
+
+    /// <summary>At the bottom Idle keeps quiet on the last layer, Run always reminds.</summary>
+    protected abstract bool TipsAtBottomOfLastLayer { get; }
+
+    protected ElevatorStatusType ElevatorStatus => m_StageGame?.ElevatorStatus ?? ElevatorStatusType.StayTop;
+
+    protected bool ElevatorIsMoving => ElevatorStatus is ElevatorStatusType.MoveUp or ElevatorStatusType.MoveDown;
+
+    protected SoilProbeHit ProbeSoil(float reach) =>
+        SoilProbe.Probe(m_entity.Transform, GameEntry.World.Physics, reach);
+
+    protected void RunDigGuideTimer(float elapseSeconds)
+    {
+        if (m_StageGame is not { } stage || ElevatorStatus != ElevatorStatusType.StayBottom)
+        {
+            return;
+        }
+
+        stage.NotDigTime += elapseSeconds;
+        if (stage.NotDigTime > DigGuideSeconds)
+        {
+            stage.ShowDigGuide();
+        }
+    }
+
+    private void OnEnterElevator(object? sender, GameEventArgs e)
+    {
+        if (ElevatorIsMoving)
+        {
+            return;
+        }
+
+        m_entity.mIsStayAtElevator = true;
+        m_StageGame?.SetBtnElevatorActive(true);
+    }
+
+    private void OnExitElevator(object? sender, GameEventArgs e)
+    {
+        m_entity.mIsStayAtElevator = false;
+        m_StageGame?.SetBtnElevatorActive(false);
+    }
+
+    private void OnSwipeUp(object? sender, GameEventArgs e)
+    {
+        if (m_StageGame is { } stage && ElevatorStatus is ElevatorStatusType.StayMiddle or ElevatorStatusType.StayBottom)
+        {
+            m_Fsm.SetData(ElevatorMoveOffsetKey, stage.GetElevatorMoveOffset(ElevatorStatusType.MoveUp));
+            ChangeState<MyPlayerStateWalkToElevator>(m_Fsm);
+        }
+    }
+
+    private void OnSwipeDown(object? sender, GameEventArgs e)
+    {
+        if (m_StageGame is not { } stage)
+        {
+            return;
+        }
+
+        if (ElevatorStatus is ElevatorStatusType.StayMiddle or ElevatorStatusType.StayTop)
+        {
+            m_Fsm.SetData(ElevatorMoveOffsetKey, stage.GetElevatorMoveOffset(ElevatorStatusType.MoveDown));
+            ChangeState<MyPlayerStateWalkToElevator>(m_Fsm);
+        }
+        else if (TipsAtBottomOfLastLayer || !stage.IsOnLastLayer)
+        {
+            stage.ShowTip(TipType.NeedCleaned);
+        }
+    }
+
+    private void OnGoNext(object? sender, GameEventArgs e) => ChangeState<MyPlayerStateGoNext>(m_Fsm);
+
+    protected void RegisterFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    {
+        var touch = GameEntry.Touch;
+        touch.OnFingerDown += down;
+        touch.OnFingerUpdate += update;
+        touch.OnFingerUp += up;
+    }
+
+    protected void RemoveFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    {
+        var touch = GameEntry.Touch;
+        touch.OnFingerDown -= down;
+        touch.OnFingerUpdate -= update;
+        touch.OnFingerUp -= up;
+    }
+}

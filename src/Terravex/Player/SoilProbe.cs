@@ -1,0 +1,42 @@
+using System.Numerics;
+using Terravex.Platform.Physics;
+using Terravex.Platform.Rendering.Scene;
+using Terravex.Platform.Scene;
+
+namespace Terravex.Player;
+
+/// <summary>
+/// The thin box the walking states look through for soil: 0.1 wide, 2 high and <c>reach</c> deep in
+/// front of the character. The character's scale moves the box's centre but not its extents.
+/// </summary>
+public static class SoilProbe
+{
+    public const int BreakablePieceLayer = 11;
+    public const int ArmedCellLayer = 12;
+    private const int MaxCells = 2;
+
+    private static readonly Collider[] s_Cells = new Collider[MaxCells];
+
+    public static SoilProbeHit Probe(Transform character, PhysicsWorld physics, float reach)
+    {
+        var center = character.TransformPoint(new Vector3(0.05f, 1f, reach * 0.5f));
+        var halfExtents = new Vector3(0.05f, 1f, reach * 0.5f);
+        var rotation = character.Rotation;
+        if (physics.CheckBox(center, halfExtents, rotation, 1 << BreakablePieceLayer))
+        {
+            return SoilProbeHit.BreakablePiece;
+        }
+
+        var count = physics.OverlapBoxNonAlloc(center, halfExtents, s_Cells, rotation, 1 << ArmedCellLayer);
+        for (var i = 0; i < count; i++)
+        {
+            // A cell already swapped for its breakable block hides its own mesh.
+            if (s_Cells[i].SceneObject.GetComponent<MeshRenderer>() is { Enabled: true })
+            {
+                return SoilProbeHit.SoilCell;
+            }
+        }
+
+        return SoilProbeHit.None;
+    }
+}

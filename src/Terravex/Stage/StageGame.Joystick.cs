@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Terravex.Stage;
+
+public sealed partial class StageGame
+{
+    public const float JoystickDeadZoneSquared = JoystickMath.DeadZoneSquared;
+
+    /// <summary>
+    /// Moves the knob to the finger (and the base too when <paramref name="sync"/>), turns the player when
+    /// the push leaves the dead zone, and returns the push's strength.
+    /// </summary>
+    public float SetKnobAndJoystickPosition(Vector3 position, bool sync)
+    {
+        if (m_ImgKnob is null || m_ImgJockstick is null)
+        {
+            return 0f;
+        }
+
+        var knob = new Vector2(position.X, position.Y);
+        m_ImgKnob.Position = new Vector3(knob, 0f);
+        var radius = m_ImgJockstick.WorldRect.Width * 0.5f;
+        var current = m_ImgJockstick.Position;
+        var joystickBase = JoystickMath.FollowBase(knob, new Vector2(current.X, current.Y), radius, sync);
+        m_ImgJockstick.Position = new Vector3(joystickBase, 0f);
+        var strength = JoystickMath.Strength(knob, joystickBase, radius, out var direction);
+        if (direction is { } moveTo && m_MyPlayerEntity is { } player)
+        {
+            player.characterController.MovementDirection = moveTo;
+        }
+
+        return strength;
+    }
+
+    /// <summary>The squared pixel distance of the knob from the base.</summary>
+    public float GetMovementDirectionDistance()
+    {
+        if (m_ImgKnob is null || m_ImgJockstick is null)
+        {
+            return 0f;
+        }
+
+        var d = m_ImgKnob.Position - m_ImgJockstick.Position;
+        return d.X * d.X + d.Y * d.Y;
+    }
+}

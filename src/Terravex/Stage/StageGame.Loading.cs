@@ -1,0 +1,347 @@
+using Terravex.DigSite;
+using Terravex.Facilities;
+using Terravex.Platform.Events;
+using Terravex.Platform.Entities;
+using Terravex.Platform.Rendering.Scene;
+using Terravex.Platform.Scene;
+using Terravex.Platform.Scenes;
+using Terravex.Platform.UI;
+using Terravex.Player;
+using Terravex.Shell;
+using Terravex.Shell.Entities;
+using Terravex.UI;
+
+namespace Terravex.Stage;
+
+public sealed partial class StageGame
+{
+    public const string LevelScenePrefix = "Level_";
+    public const int StorageTypeBase = 80000;
+    public const int ElevatorTypeId = 12001;
+    public const int BridgeTypeId = 13001;
+    public const int BoatTypeId = 14001;
+    public const int SoilEndTypeId = 29999;
+    public const int SoilLayerTypeBase = 20001;
+    public const float SplashFadeOutSeconds = 0.35f;
+    public const float CloudSeconds = 0.75f;
+    private const string PreviewCameraName = "3DUICamera";
+
+    private bool m_PreviewCameraSearched;
+
+    public override void Load()
+    {
+        base.Load();
+        m_ImgJockstick = FindUi("ImgJoystick");
+        m_ImgKnob = FindUi("ImgKnob");
+        FindHud();
+        if (!m_PreviewCameraSearched)
+        {
+            m_PreviewCameraSearched = true;
+            m3DUICamera = FindObject(PreviewCameraName)?.GetComponent<Camera>();
+            m3DUICamera?.SceneObject.SetActive(false);
+        }
+
+        m_LoadedFlag.Clear();
+        NotDigTime = 0f;
+        MyPlayerLoadedFlag = false;
+        Status = GameStatusType.LoadingBeforeEnterScene;
+
+        var save = GameEntry.GameSave;
+        var sceneName = LevelScenePrefix + save.GameInfo.CurRealLevel;
+        m_LoadedFlag[sceneName] = false;
+        LoadScene(sceneName);
+
+        var tables = GameEntry.DataTable;
+        m3DUICameraConfig = tables.GetDataTable<DR3DUICamera>()?.GetDataRow(1);
+        mLevelConfig = tables.GetDataTable<DRLevel>()?.GetDataRow(save.GameInfo.CurRealLevel);
+        mKnapsackConfig = tables.GetDataTable<DRKnapsack>()?.GetDataRow(save.KnapsackInfo.ID);
+        mDinosaurConfig = mLevelConfig is null ? null : tables.GetDataTable<DRDinosaur>()?.GetDataRow(mLevelConfig.DinosaurId);
+        mMyPlayerConfig = tables.GetDataTable<DRMyPlayer>()?.GetDataRow(save.MyPlayerInfo.UseMyPlayerID);
+        if (mLevelConfig is null)
+        {
+            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table.", save.GameInfo.CurRealLevel);
+        }
+
+        Time1 = (float)GameEntry.Base.GameSeconds;
+        CreateBuilding();
+    }
+
+    /// <summary>The buildings of the site; shop, gem exchange and time-earnings machine come with their own features.</summary>
+    public void CreateBuilding()
+    {
+        var gameInfo = GameEntry.GameSave.GameInfo;
+        if (gameInfo.CurRealLevel >= gameInfo.MinLevel && mLevelConfig is not null)
+        {
+            var typeId = mLevelConfig.DinosaurBonesAmount + StorageTypeBase;
+            ShowBuilding(typeof(StorageEntity), new StorageEntityData(GameEntry.Entity.GenerateSerialId(), typeId), "Storage_");
+        }
+
+        ShowBuilding(typeof(ElevatorEntity), new ElevatorEntityData(GameEntry.Entity.GenerateSerialId(), ElevatorTypeId), "Elevator_");
+        ShowBuilding(typeof(BridgeEntity), new BridgeEntityData(GameEntry.Entity.GenerateSerialId(), BridgeTypeId), "Bridge_");
+        ShowBuilding(typeof(BoatEntity), new BoatEntityData(GameEntry.Entity.GenerateSerialId(), BoatTypeId), "Boat_");
+    }
+
+    public override void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        base.Update(elapseSeconds, realElapseSeconds);
+        if (Status != GameStatusType.LoadingBeforeEnterScene || !GameEntry.Analytics.ConfigReady || !MyPlayerLoadedFlag)
+        {
+            return;
+        }
+
+        foreach (var loaded in m_LoadedFlag.Values)
+        {
+            if (!loaded)
+            {
+                return;
+            }
+        }
+
+        Status = GameStatusType.SplashFadeOut;
+        GameEntry.Tween.Delay(SplashFadeOutSeconds, () =>
+        {
+            if (GameEntry.UI.GetUIForm(UIFormId.LoadingForm) is { } loading)
+            {
+                GameEntry.UI.CloseUIForm(loading);
+            }
+
+            Initialize(true);
+            if (mLevelConfig is not null)
+            {
+                GameEntry.Sound.PlayMusic(mLevelConfig.MusicBgId);
+            }
+        });
+    }
+
+    public override void Initialize(bool isOpenHomeForm)
+    {
+        base.Initialize(isOpenHomeForm);
+        GameEntry.Base.Log.Info("实际加载场景所用时间{0}", (float)GameEntry.Base.GameSeconds - Time1);
+        Status = GameStatusType.Playing;
+        if (isOpenHomeForm)
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.HomeForm);
+        }
+
+        UpdateBoneProgress();
+        var save = GameEntry.GameSave;
+        if (save.GameInfo.CurLevel == 1 && save.GuideInfo.Progress == Progress.GuideType.CampToElevator)
+        {
+            GameEntry.Tween.Delay(0.5f, PointGuideAtElevator);
+        }
+
+        RefreshDigTool();
+        CreateSoilDetectable(save.GameInfo.CurRealLevel * 100 + SoilLayerTypeBase);
+        if (save.GameInfo.CurLevelCompleted)
+        {
+            Status = GameStatusType.Complete;
+        }
+
+        if (save.GameInfo.CurLevel is 4 or 9 or 19 && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is HomeForm home)
+        {
+            home.OpenReview();
+        }
+    }
+
+    /// <summary>Closes the cloud curtain, then clears the site away and unloads its scene; the unload loads the next site.</summary>
+    public override void Shutdown(int unloadLevel) =>
+        CloseCurtain(() =>
+        {
+            base.Shutdown(unloadLevel);
+            m_MyPlayerEntity = null;
+            m_KnaspsackEntity = null;
+            m_DiggingToolEntity = null;
+            mStorageEntity = null;
+            mBridgeEntity = null;
+            mElevatorEntity = null;
+            mBoatEntity = null;
+            mSoilManager = null;
+            mDinosaurSkeletonsEntity = null;
+            UnloadScene(LevelScenePrefix + unloadLevel);
+        }, CloudSeconds, 0f);
+
+    protected override void OnLoadSceneUpdate(object? sender, GameEventArgs e)
+    {
+        if (Status == GameStatusType.LoadingBeforeEnterScene && e is LoadSceneUpdateEventArgs ne &&
+            GameEntry.UI.GetUIForm(UIFormId.LoadingForm) is LoadingForm loading)
+        {
+            loading.RefreshProgress(ne.Progress);
+        }
+    }
+
+    protected override void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        if (e is not LoadSceneSuccessEventArgs ne)
+        {
+            return;
+        }
+
+        if (HomeForm is { } home)
+        {
+            home.CloudOpen(null, CloudSeconds, 0.1f);
+            home.ShowRoot();
+        }
+
+        base.OnLoadSceneSuccess(sender, e);
+        m_LoadedFlag[SceneFlagOf(ne.SceneAssetName)] = true;
+        InitScene();
+        var gameInfo = GameEntry.GameSave.GameInfo;
+        GameEntry.Analytics.LevelStart(gameInfo.CurLevel.ToString(), gameInfo.CurRealLevel.ToString(), 0);
+    }
+
+    protected override void OnUnLoadSceneSuccess(object? sender, GameEventArgs e) => Load();
+
+    /// <summary>The load flag of a scene asset: its file name up to the first dot.</summary>
+    public static string SceneFlagOf(string sceneAssetName)
+    {
+        var name = sceneAssetName[(sceneAssetName.LastIndexOf('/') + 1)..];
+        var dot = name.IndexOf('.');
+        return dot < 0 ? name : name[..dot];
+    }
+
+    public void InitScene()
+    {
+        var save = GameEntry.GameSave;
+        CreateMyPlayer(save.MyPlayerInfo.UseMyPlayerID, save.MyPlayerInfo.Position, save.MyPlayerInfo.EulerAngle);
+        var mainCamera = GameEntry.Scene.RefreshMainCamera();
+        mCameraConfig = GameEntry.DataTable.GetDataTable<DRCamera>()?.GetDataRow(1);
+        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island && GameEntry.Localization.HasRawString("HomeForm.TextIsland"))
+        {
+            island.Content = GameEntry.Localization.GetString("HomeForm.TextIsland");
+        }
+
+        if (FindObject("TextLevel")?.GetComponent<WorldLabel>() is { } level)
+        {
+            level.Content = save.GameInfo.CurLevel.ToString();
+        }
+
+        m_CameraController = mainCamera?.GetComponent<CameraController>();
+        if (m_CameraController is not null && mCameraConfig is not null)
+        {
+            m_CameraController.followDistanceToTarget = mCameraConfig.CampDistance;
+            m_CameraController.Transform.Position = save.MyPlayerInfo.Position + mCameraConfig.CampDistance;
+            m_CameraController.Transform.EulerAngles = mCameraConfig.CampEulerAngle;
+        }
+
+        m_Guide = FindObject("Guide")?.Transform;
+        mSoilManager = FindObject(SoilManager.ObjectName)?.GetComponent<SoilManager>();
+        if (mSoilManager is null)
+        {
+            GameEntry.Base.Log.Error("Level scene has no '{0}'.", SoilManager.ObjectName);
+        }
+    }
+
+    protected override void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+        if (e is not ShowEntitySuccessEventArgs ne)
+        {
+            return;
+        }
+
+        if (Status is GameStatusType.LoadingBeforeEnterScene or GameStatusType.LoadingAfterEnterScene &&
+            ne.UserData is EntityData { Name: { } name })
+        {
+            m_LoadedFlag[name] = true;
+        }
+
+        switch (ne.Entity.Logic)
+        {
+            case MyPlayerEntity player:
+                OnMyPlayerShown(player);
+                break;
+            case DiggingToolEntity tool:
+                m_DiggingToolEntity = tool;
+                break;
+            case KnapsackEntity knapsack:
+                m_KnaspsackEntity = knapsack;
+                if (mKnapsackConfig is not null)
+                {
+                    knapsack.RefreshCapacity(mKnapsackConfig);
+                }
+
+                MyPlayerLoadedFlag = true;
+                break;
+            case ElevatorEntity elevator:
+                mElevatorEntity = elevator;
+                break;
+            case StorageEntity storage:
+                mStorageEntity = storage;
+                break;
+            case BridgeEntity bridge:
+                mBridgeEntity = bridge;
+                break;
+            case BoatEntity boat:
+                mBoatEntity = boat;
+                break;
+            case DinosaurSkeletonsEntity skeleton:
+                mDinosaurSkeletonsEntity = skeleton;
+                break;
+            case SoilDetectableEntity layer:
+                OnSoilLayerShown(layer);
+                break;
+        }
+    }
+
+    private void OnMyPlayerShown(MyPlayerEntity player)
+    {
+        m_MyPlayerEntity = player;
+        if (m_CameraController is not null)
+        {
+            m_CameraController.targetTransform = player.mCameraTarget;
+        }
+
+        var save = GameEntry.GameSave;
+        CreateDiggingTool(save.DigToolInfo.ID);
+        CreateKnapsack(save.KnapsackInfo.ID);
+        if (save.GameInfo.CurRealLevel < save.GameInfo.MinLevel && mLevelConfig is { } level)
+        {
+            CreateDinosaurSkeletons(level.DinosaurSkeletonsEntityTypeId, true);
+        }
+
+        mIsInfiniteKnapsack = true;
+    }
+
+    private void OnSoilLayerShown(SoilDetectableEntity layer)
+    {
+        layer.Init();
+        var save = GameEntry.GameSave;
+        if (layer.Layer == save.SoilInfo.DiggingLayer)
+        {
+            mSoilManager?.CreateSoilDiggableBySave();
+        }
+
+        if (mLevelConfig is { } level && level.LayerCount >= layer.Layer + 1)
+        {
+            CreateSoilDetectable(layer.Layer + save.GameInfo.CurRealLevel * 100 + SoilLayerTypeBase);
+        }
+        else
+        {
+            save.SoilInfo.HideDetectables.Clear();
+            save.SoilInfo.HideDiggables.Clear();
+            CreateSoilEnd(SoilEndTypeId);
+        }
+    }
+
+    /// <summary>The home form while it is open.</summary>
+    public HomeForm? HomeForm => GameEntry.UI.GetUIForm(UIFormId.HomeForm) as HomeForm;
+
+    private void ShowBuilding(Type logicType, EntityData data, string namePrefix)
+    {
+        var row = GameEntry.DataTable.GetDataTable<DREntity>()?.GetDataRow(data.TypeId);
+        if (row is not null)
+        {
+            data.Position = row.InitialPosition;
+            data.Rotation = SceneMath.FromEuler(row.InitialEulerAngle);
+            data.Scale = row.InitalScale;
+        }
+
+        data.Name = namePrefix + data.TypeId;
+        data.Group = "Building";
+        m_LoadedFlag[data.Name] = false;
+        GameEntry.Entity.ShowEntity(logicType, "Building", Constant.AssetPriority.BuildingAsset, data);
+    }
+
+    private static SceneObject? FindObject(string name) => GameEntry.World.Find(name);
+
+    private static RectTransform? FindUi(string name) => FindObject(name)?.GetComponent<RectTransform>();
+}

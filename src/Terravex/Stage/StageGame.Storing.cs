@@ -1,0 +1,68 @@
+using Terravex.Platform.Scene;
+using Terravex.Progress;
+using Terravex.Shell;
+
+namespace Terravex.Stage;
+
+public sealed partial class StageGame
+{
+    private const string PlacedBonesName = "Bones";
+
+    /// <summary>
+    /// The player stands in the storage zone: the knapsack hands its bones over, to the introductory
+    /// skeleton on the first sites and to the storage's slots from then on.
+    /// </summary>
+    public void StoreDinosaurBone()
+    {
+        if (m_KnaspsackEntity is not { } knapsack)
+        {
+            return;
+        }
+
+        var save = GameEntry.GameSave;
+        if (save.GuideInfo.Progress == GuideType.ElevatorToStorage && Status != GameStatusType.Complete)
+        {
+            SetGuideArrowActive(false);
+        }
+
+        if (save.GameInfo.CurRealLevel < save.GameInfo.MinLevel)
+        {
+            if (SkeletonOutline() is { } outline)
+            {
+                knapsack.StoreDinosaurBone(outline, outline, CheckAssembleComplete);
+            }
+        }
+        else if (mStorageEntity is { mBoneStorages: { } slots } storage)
+        {
+            knapsack.StoreDinosaurBone(slots, storage.mQuestionMarks, IsEnterAssemble);
+        }
+    }
+
+    /// <summary>On the first sites the skeleton is finished once every bone of the site sits in its outline.</summary>
+    public void CheckAssembleComplete()
+    {
+        if (mLevelConfig is not { } level || Status is GameStatusType.Complete or GameStatusType.GoNext)
+        {
+            return;
+        }
+
+        var placed = SkeletonOutline()?.Find(PlacedBonesName)?.ChildCount ?? 0;
+        if (placed < level.DinosaurBonesAmount)
+        {
+            return;
+        }
+
+        Status = GameStatusType.Complete;
+        GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
+        ChangeGuideArrowStatus(GuideType.End);
+    }
+
+    /// <summary>Moves the tutorial on to <paramref name="type"/>; the arrow shows while a step remains.</summary>
+    public void ChangeGuideArrowStatus(GuideType type)
+    {
+        GameEntry.GameSave.GuideInfo.Progress = type;
+        SetGuideArrowActive(type is not (GuideType.None or GuideType.End));
+    }
+
+    private Transform? SkeletonOutline() => mDinosaurSkeletonsEntity?.mOutline;
+}

@@ -1,0 +1,7 @@
+namespace Terravex.UI;
+
+public enum CloudStatus
+{
+    Opened = 0,
+    Closed = 1,
+}

@@ -1,0 +1,7 @@
+namespace Terravex.UI.NuboCommon;
+
+public enum ButtonType
+{
+    Normal = 0,
+    VideoNormal = 1,
+}

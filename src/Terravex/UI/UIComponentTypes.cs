@@ -1,0 +1,29 @@
+using Terravex.Platform.Scene.Templates;
+using Terravex.Platform.UI;
+using Terravex.UI.NuboCommon;
+
+namespace Terravex.UI;
+
+/// <summary>Template registrations of the game's screens, buttons and HUD overlays.</summary>
+public static class UIComponentTypes
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register<HomeForm>("HomeForm");
+        registry.Register<LoadingForm>("LoadingForm");
+        registry.Register<NuboButton>("NuboButton")
+            .Enum("m_Type", c => c.m_Type, (c, v) => c.m_Type = v)
+            .Bool("m_IsAutoScale", c => c.m_IsAutoScale, (c, v) => c.m_IsAutoScale = v)
+            .Bool("m_TouchEnable", c => c.m_TouchEnable, (c, v) => c.m_TouchEnable = v)
+            .Int("m_SoundId", c => c.m_SoundId, (c, v) => c.m_SoundId = v);
+        registry.Register<CommonButton>("CommonButton");
+        registry.Register<VideoButton>("VideoButton");
+        registry.Register<SettingsButton>("SettingsButton");
+        registry.Register<ManualButton>("ManualButton")
+            .Reference("ManualProgress", c => c.ManualProgress?.SceneObject, (c, v) => c.ManualProgress = v?.GetComponent<Text>());
+        registry.Register<ImgTip>("ImgTip");
+        registry.Register<ImgInters>("ImgInters");
+        registry.Register<TextMax>("TextMax");
+        registry.Register<UIMoneyItem>("UIMoneyItem");
+    }
+}
