@@ -131,8 +131,26 @@ public sealed partial class HomeForm : UGuiForm
         m_BtnDown.OnClick.AddListener(OnBtnDownClick);
         Find("BtnMap").GetComponent<NuboButton>()!.OnClick.AddListener(OnBtnMapClick);
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.AddListener(OnBtnTimeEarnClick);
+        LocalizeButtons();
         OpenReviewPrompt();
     }
+
+    /// <summary>The labels of the home screen's buttons in the player's language ("BtnMap" reads "HomeForm.TextMap").</summary>
+    private void LocalizeButtons()
+    {
+        foreach (var (button, key) in s_ButtonLabels)
+        {
+            if (Find(button).Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } label)
+            {
+                UIExtension.SetLocalText(label, key);
+            }
+        }
+    }
+
+    private static readonly (string Button, string Key)[] s_ButtonLabels =
+    [
+        ("BtnMap", "HomeForm.TextMap"), ("BtnTimeEarn", "HomeForm.TextTimeEarn"), ("BtnUp", "HomeForm.TextUp"), ("BtnDown", "HomeForm.TextDown"),
+    ];
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
