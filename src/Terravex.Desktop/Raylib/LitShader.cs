@@ -60,9 +60,10 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing) n = -n;
             float wrapped = max((dot(n, -lightDirection) + 0.3) / 1.3, 0.0);
-            vec3 sky = ambient * 1.15;
-            vec3 ground = ambient * 0.7;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped;
+            // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
+            vec3 sky = ambient * 0.8;
+            vec3 ground = ambient * 0.5;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7;
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         }
         """;
