@@ -14,13 +14,17 @@ public sealed class UIGroup
     private int _depth;
     private bool _pause;
 
-    internal UIGroup(string name, int depth, SceneObject handle)
+    internal UIGroup(string name, int depth, SceneObject handle, IUIGroupHelper? helper)
     {
         Name = name;
         Handle = handle;
         Canvas = handle.GetComponent<Canvas>()!;
+        Helper = helper;
         Depth = depth;
     }
+
+    /// <summary>The game's helper of this group, which orders its canvas; none means the group orders itself.</summary>
+    public IUIGroupHelper? Helper { get; }
 
     public string Name { get; }
 
@@ -35,7 +39,15 @@ public sealed class UIGroup
         set
         {
             _depth = value;
-            Canvas.SortingOrder = value * DepthFactor;
+            if (Helper is null)
+            {
+                Canvas.SortingOrder = value * DepthFactor;
+            }
+            else
+            {
+                Helper.SetDepth(value);
+            }
+
             Refresh();
         }
     }

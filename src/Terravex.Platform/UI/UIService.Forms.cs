@@ -22,7 +22,7 @@ public sealed partial class UIService
     public int LoadingUIFormCount => _loading.Count;
 
     /// <summary>Adds a group, its root a full-window canvas at depth × 10000; false when the name is taken or empty.</summary>
-    public bool AddUIGroup(string uiGroupName, int depth)
+    public bool AddUIGroup(string uiGroupName, int depth, Func<SceneObject, IUIGroupHelper>? createHelper = null)
     {
         if (string.IsNullOrEmpty(uiGroupName) || _groups.ContainsKey(uiGroupName))
         {
@@ -32,7 +32,7 @@ public sealed partial class UIService
         var handle = _world.CreateObject("UI Group - " + uiGroupName, InstanceRoot().Transform);
         handle.AddComponent<Canvas>();
         handle.GetComponent<RectTransform>()!.Stretch();
-        _groups.Add(uiGroupName, new UIGroup(uiGroupName, depth, handle));
+        _groups.Add(uiGroupName, new UIGroup(uiGroupName, depth, handle, createHelper?.Invoke(handle)));
         return true;
     }
 

@@ -1,5 +1,7 @@
 using Terravex.Facilities;
 using Terravex.Platform.Core;
+using Terravex.Platform.Scene;
+using Terravex.Platform.UI;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.Sdk;
@@ -81,10 +83,10 @@ public sealed class TerravexApplication : IGameApplication
         host.Sound.AddSoundGroup("UISound", 4);
 
         LoadStartupScene(host);
-        host.UI.AddUIGroup("HUD", 0);
-        host.UI.AddUIGroup("Default", 1);
-        host.UI.AddUIGroup("Popup", 2);
-        host.UI.AddUIGroup("Loading", 3);
+        host.UI.AddUIGroup("HUD", 0, AddGroupHelper);
+        host.UI.AddUIGroup("Default", 1, AddGroupHelper);
+        host.UI.AddUIGroup("Popup", 2, AddGroupHelper);
+        host.UI.AddUIGroup("Loading", 3, AddGroupHelper);
 
         host.Procedure.Initialize(host.Fsm,
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
@@ -149,6 +151,8 @@ public sealed class TerravexApplication : IGameApplication
 
         scene!.InstantiateInto(host.World, host.World.PersistentScene);
     }
+
+    private static IUIGroupHelper AddGroupHelper(SceneObject groupRoot) => groupRoot.AddComponent<UGuiGroupHelper>();
 
     private static string? ReadBuiltinText(GameHost host, string assetName)
     {
