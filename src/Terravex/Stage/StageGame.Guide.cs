@@ -133,7 +133,10 @@ public sealed partial class StageGame
         _ => string.Empty,
     };
 
-    /// <summary>A key missing from the dictionary leaves the label as it was.</summary>
+    /// <summary>
+    /// A key missing from the dictionary leaves the label as it was. A label node with nothing to write
+    /// on stays hidden: its empty frame would only stand in the player's way.
+    /// </summary>
     private static void SetGuideLabelText(Transform? label, string key)
     {
         if (label is null)
@@ -141,8 +144,9 @@ public sealed partial class StageGame
             return;
         }
 
-        label.SceneObject.SetActive(true);
-        if (label.SceneObject.GetComponent<WorldLabel>() is { } text && GameEntry.Localization.HasRawString(GuideKeyPrefix + key))
+        var text = label.SceneObject.GetComponentInChildren<WorldLabel>(includeInactive: true);
+        label.SceneObject.SetActive(text is not null);
+        if (text is not null && GameEntry.Localization.HasRawString(GuideKeyPrefix + key))
         {
             text.Content = GameEntry.Localization.GetString(GuideKeyPrefix + key);
         }
