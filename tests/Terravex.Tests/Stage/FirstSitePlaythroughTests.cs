@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
+using Terravex.Platform.Backends;
 using Terravex.Platform.Scene;
 using Terravex.Player;
 using Terravex.Progress;
@@ -79,6 +80,27 @@ public class FirstSitePlaythroughTests
         Assert.Equal(ElevatorStatusType.StayTop, stage.ElevatorStatus);
         Assert.IsType<MyPlayerStateIdle>(stage.m_MyPlayerEntity!.Fsm!.CurrentState);
         Assert.Null(game.Host.World.Find("Level_1"));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_walks_the_digger_onto_the_elevator_and_rides_it_down_and_up()
+    {
+        using var game = new BootedGame();
+        var play = new SitePlayer(game);
+        var stage = play.PlayUntilStatus(GameStatusType.Playing);
+        var elevator = stage.mElevatorEntity!;
+
+        play.WalkWithKeysTo(elevator.Transform.Position, 0.4f, stopWhen: () => play.Player.mIsStayAtElevator);
+        play.Until(() => play.Ui("BtnDown").SceneObject.ActiveInHierarchy, 60, "the elevator buttons");
+        play.Tap(Key.Q);
+        play.Until(() => stage.ElevatorStatus == ElevatorStatusType.StayBottom, 600, "the ride down");
+        Assert.Equal(-stage.mSoilStartHeight - stage.mSoilHeight, elevator.Transform.Position.Y, 2);
+        Assert.Equal(elevator.Transform.Position.Y, play.PlayerPosition.Y, 1);
+
+        play.Frames(10);
+        play.Tap(Key.E);
+        play.Until(() => stage.ElevatorStatus == ElevatorStatusType.StayTop, 600, "the ride up");
+        Assert.Equal(0f, play.PlayerPosition.Y, 1);
     }
 
     [Fact]
