@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Scene;
@@ -9,6 +10,9 @@ public sealed partial class MyPlayerEntity
 {
     /// <summary>Loose pieces (layer 13) fall past the character instead of pushing it.</summary>
     public const int MotorCollisionMask = ~(1 << 13);
+
+    /// <summary>The elevator's child whose box is the cabin's volume.</summary>
+    public const string ElevatorCabinName = "Trigger";
 
     /// <summary>
     /// The machine's states in their fixed order. The interaction states, the bulldozer ride and the
@@ -23,6 +27,24 @@ public sealed partial class MyPlayerEntity
         new MyPlayerStateGoNext(),
         new MyPlayerStateAutoDig(),
     ];
+
+    /// <summary>
+    /// Whether the character's own body overlaps the elevator cabin's volume. The cabin tells of every
+    /// collider crossing it, the dig and detection boxes too, so its enter and exit only ask this again.
+    /// </summary>
+    public bool IsBodyInElevator()
+    {
+        if (m_StageGame?.mElevatorEntity?.Transform.FindDeep(ElevatorCabinName)?.SceneObject.GetComponent<BoxCollider>() is not { } cabin)
+        {
+            return false;
+        }
+
+        var feet = Transform.Position;
+        var radius = characterController.Radius;
+        var body = new Bounds(feet - new Vector3(radius, 0f, radius),
+            feet + new Vector3(radius, characterController.Height, radius));
+        return cabin.Bounds.Intersects(body);
+    }
 
     /// <summary>A character model without one of its named nodes still plays: the node is made empty and the fault logged.</summary>
     private Transform FindChild(string name)

@@ -65,6 +65,12 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
         SetBool("OnExitDig", true);
     }
 
+    protected override void OnUpdate(IFsm<MyPlayerEntity> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        MyPlayerStateWalking.SetStayAtElevator(m_entity, m_StageGame);
+    }
+
     /// <summary>The dig volume's size when the swing began.</summary>
     public Vector3 DigActivatorSize => m_DigActivatorSize;
 
@@ -84,17 +90,9 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
     }
 
     // Unlike the walking states, the buttons show whatever the elevator is doing.
-    private void OnEnterElevator(object? sender, GameEventArgs e)
-    {
-        m_entity.mIsStayAtElevator = true;
-        m_StageGame?.SetBtnElevatorActive(true);
-    }
+    private void OnEnterElevator(object? sender, GameEventArgs e) => MyPlayerStateWalking.SetStayAtElevator(m_entity, m_StageGame);
 
-    private void OnExitElevator(object? sender, GameEventArgs e)
-    {
-        m_entity.mIsStayAtElevator = false;
-        m_StageGame?.SetBtnElevatorActive(false);
-    }
+    private void OnExitElevator(object? sender, GameEventArgs e) => MyPlayerStateWalking.SetStayAtElevator(m_entity, m_StageGame);
 
     private void OnFingerDown(Finger finger)
     {

@@ -4,6 +4,7 @@ using Terravex.Platform.Input;
 using Terravex.Facilities;
 using Terravex.Shell;
 using Terravex.Shell.Events;
+using Terravex.Stage;
 using Terravex.UI;
 
 namespace Terravex.Player;
@@ -25,6 +26,19 @@ public abstract class MyPlayerStateWalking : MyPlayerState
         Subscribe(SwipeUpEventArgs.EventId, OnSwipeUp);
         Subscribe(SwipeDownEventArgs.EventId, OnSwipeDown);
         Subscribe(GoNextEventArgs.EventId, OnGoNext);
+    }
+
+    /// <summary>
+    /// The cabin's enter and exit come from whichever of the character's boxes crosses it first (the
+    /// detection box reaches ahead of the feet), so the zone is checked against the body every frame.
+    /// </summary>
+    protected override void OnUpdate(IFsm<MyPlayerEntity> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        if (!ElevatorIsMoving)
+        {
+            SetStayAtElevator(m_entity, m_StageGame);
+        }
     }
 
     /// <summary>At the bottom Idle keeps quiet on the last layer, Run always reminds.</summary>
@@ -58,14 +72,22 @@ public abstract class MyPlayerStateWalking : MyPlayerState
             return;
         }
 
-        m_entity.mIsStayAtElevator = true;
-        m_StageGame?.SetBtnElevatorActive(true);
+        SetStayAtElevator(m_entity, m_StageGame);
     }
 
-    private void OnExitElevator(object? sender, GameEventArgs e)
+    private void OnExitElevator(object? sender, GameEventArgs e) => SetStayAtElevator(m_entity, m_StageGame);
+
+    /// <summary>The zone flag and the up and down buttons follow whether the body itself is in the cabin.</summary>
+    public static void SetStayAtElevator(MyPlayerEntity player, StageGame? stage)
     {
-        m_entity.mIsStayAtElevator = false;
-        m_StageGame?.SetBtnElevatorActive(false);
+        var inside = player.IsBodyInElevator();
+        if (inside == player.mIsStayAtElevator)
+        {
+            return;
+        }
+
+        player.mIsStayAtElevator = inside;
+        stage?.SetBtnElevatorActive(inside);
     }
 
     private void OnSwipeUp(object? sender, GameEventArgs e)

@@ -135,6 +135,7 @@ public sealed partial class StageGame
         if (save.GameInfo.CurLevelCompleted)
         {
             Status = GameStatusType.Complete;
+            ChangeGuideArrowStatus(Progress.GuideType.End);
         }
 
         if (save.GameInfo.CurLevel is 4 or 9 or 19 && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is HomeForm home)

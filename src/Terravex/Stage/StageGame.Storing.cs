@@ -57,12 +57,5 @@ public sealed partial class StageGame
         ChangeGuideArrowStatus(GuideType.End);
     }
 
-    /// <summary>Moves the tutorial on to <paramref name="type"/>; the arrow shows while a step remains.</summary>
-    public void ChangeGuideArrowStatus(GuideType type)
-    {
-        GameEntry.GameSave.GuideInfo.Progress = type;
-        SetGuideArrowActive(type is not (GuideType.None or GuideType.End));
-    }
-
     private Transform? SkeletonOutline() => mDinosaurSkeletonsEntity?.mOutline;
 }

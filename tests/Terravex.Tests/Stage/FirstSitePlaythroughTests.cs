@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
+using Terravex.Platform.Backends;
 using Terravex.Platform.Scene;
 using Terravex.Player;
 using Terravex.Progress;
@@ -25,6 +26,9 @@ public class FirstSitePlaythroughTests
         var stage = play.PlayUntilStatus(GameStatusType.Playing);
         var save = GameEntry.GameSave;
         var bones = stage.mLevelConfig!.DinosaurBonesAmount;
+        var arrow = play.WorldObject("Guide").Find(StageGame.GuideArrowName)!;
+        play.Until(() => arrow.SceneObject.ActiveSelf, 60, "the arrow toward the elevator");
+        AssertHalfway(arrow, play.PlayerPosition, stage.mElevatorEntity!.Transform.Position);
 
         play.RideElevator(down: true);
         Assert.Equal(ElevatorStatusType.StayBottom, stage.ElevatorStatus);
@@ -41,11 +45,17 @@ public class FirstSitePlaythroughTests
         Assert.True(save.SoilInfo.IsDigCompleted);
         Assert.Equal(bones, save.SoilInfo.BonesInKnapsack.Count);
 
+        Assert.Equal(GuideType.DigToElevator, save.GuideInfo.Progress);
         play.RideElevator(down: false);
         Assert.Equal(ElevatorStatusType.StayTop, stage.ElevatorStatus);
+        Assert.Equal(GuideType.ElevatorToStorage, save.GuideInfo.Progress);
+        Assert.True(arrow.SceneObject.ActiveSelf);
         play.WalkTo(play.WorldObject("StorageHouseTrigger").Position);
         play.Until(() => stage.Status == GameStatusType.Complete, 900, "the skeleton's completion");
         Assert.True(save.GameInfo.CurLevelCompleted);
+        Assert.Equal(GuideType.ElevatorToStorage, save.GuideInfo.Progress);
+        Assert.True(arrow.SceneObject.ActiveSelf, "the closing arrow shows the way on");
+        AssertHalfway(arrow, play.PlayerPosition, play.WorldObject("MapTrigger").Position);
         Assert.Equal(bones, stage.mDinosaurSkeletonsEntity!.mOutline!.Find("Bones")!.ChildCount);
 
         play.WalkTo(EastOfThePit, 0.4f);
@@ -70,6 +80,27 @@ public class FirstSitePlaythroughTests
         Assert.Equal(ElevatorStatusType.StayTop, stage.ElevatorStatus);
         Assert.IsType<MyPlayerStateIdle>(stage.m_MyPlayerEntity!.Fsm!.CurrentState);
         Assert.Null(game.Host.World.Find("Level_1"));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_walks_the_digger_onto_the_elevator_and_rides_it_down_and_up()
+    {
+        using var game = new BootedGame();
+        var play = new SitePlayer(game);
+        var stage = play.PlayUntilStatus(GameStatusType.Playing);
+        var elevator = stage.mElevatorEntity!;
+
+        play.WalkWithKeysTo(elevator.Transform.Position, 0.4f, stopWhen: () => play.Player.mIsStayAtElevator);
+        play.Until(() => play.Ui("BtnDown").SceneObject.ActiveInHierarchy, 60, "the elevator buttons");
+        play.Tap(Key.Q);
+        play.Until(() => stage.ElevatorStatus == ElevatorStatusType.StayBottom, 600, "the ride down");
+        Assert.Equal(-stage.mSoilStartHeight - stage.mSoilHeight, elevator.Transform.Position.Y, 2);
+        Assert.Equal(elevator.Transform.Position.Y, play.PlayerPosition.Y, 1);
+
+        play.Frames(10);
+        play.Tap(Key.E);
+        play.Until(() => stage.ElevatorStatus == ElevatorStatusType.StayTop, 600, "the ride up");
+        Assert.Equal(0f, play.PlayerPosition.Y, 1);
     }
 
     [Fact]
@@ -130,6 +161,15 @@ public class FirstSitePlaythroughTests
 
         Assert.Equal(carried, GameEntry.GameSave.SoilInfo.BonesInKnapsack.Keys.Order(StringComparer.Ordinal));
         Assert.All(carried, bone => Assert.True(IsInside(second.Host.World.Find(bone)!.Transform, knapsack.Transform), bone + " rides in the knapsack"));
+    }
+
+    private static void AssertHalfway(Transform arrow, Vector3 from, Vector3 to)
+    {
+        var halfway = (from + to) * 0.5f;
+        Assert.Equal(halfway.X, arrow.Position.X, 1);
+        Assert.Equal(halfway.Z, arrow.Position.Z, 1);
+        var along = Vector3.Normalize(new Vector3(to.X - from.X, 0f, to.Z - from.Z));
+        Assert.True(Vector3.Dot(Vector3.Normalize(arrow.Forward), along) > 0.99f, "the arrow looks along the way");
     }
 
     private static string[] DugCells(SoilManager soil)

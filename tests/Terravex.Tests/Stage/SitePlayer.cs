@@ -112,6 +112,48 @@ public sealed class SitePlayer
         Frames(2);
     }
 
+    /// <summary>Walks toward <paramref name="target"/> holding the direction keys (W is +z, D is +x), then lets them go.</summary>
+    public void WalkWithKeysTo(Vector3 target, float tolerance, int budget = 1200, Func<bool>? stopWhen = null)
+    {
+        var held = new HashSet<Key>();
+        void Hold(Key key, bool on)
+        {
+            if (on && held.Add(key))
+            {
+                m_Input.PressKey(key);
+            }
+            else if (!on && held.Remove(key))
+            {
+                m_Input.ReleaseKey(key);
+            }
+        }
+
+        Until(() => stopWhen?.Invoke() == true || Flat(target - PlayerPosition).Length() <= tolerance, budget, $"walking by keys to {target}", () =>
+        {
+            var d = Flat(target - PlayerPosition);
+            var band = 0.4f * MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Z));
+            Hold(Key.D, d.X > band);
+            Hold(Key.A, d.X < -band);
+            Hold(Key.W, d.Z > band);
+            Hold(Key.S, d.Z < -band);
+        });
+        foreach (var key in held.ToArray())
+        {
+            Hold(key, false);
+        }
+
+        Frames(2);
+    }
+
+    /// <summary>Taps <paramref name="key"/>: down one frame, up the next.</summary>
+    public void Tap(Key key)
+    {
+        m_Input.PressKey(key);
+        Frames(1);
+        m_Input.ReleaseKey(key);
+        Frames(1);
+    }
+
     /// <summary>
     /// Walks onto the elevator (out of the pit through the corridor's mouth when below), presses the home
     /// screen's down or up button and waits for the ride to end.
