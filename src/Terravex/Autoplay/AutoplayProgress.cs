@@ -1,0 +1,43 @@
+namespace Terravex.Autoplay;
+
+/// <summary>
+/// Keeps the game-minute status lines coming and notices a run that has stopped moving on: a
+/// snapshot unchanged for <see cref="StuckSeconds"/> of game time.
+/// </summary>
+public sealed class AutoplayProgress
+{
+    public const double LineSeconds = 60.0;
+    public const double StuckSeconds = 120.0;
+
+    private AutoplaySnapshot? _last;
+    private double _lastChange;
+    private double _nextLine = LineSeconds;
+
+    /// <summary>Game-seconds since the snapshot last changed.</summary>
+    public double Still { get; private set; }
+
+    public bool IsStuck => Still >= StuckSeconds;
+
+    /// <summary>Takes the snapshot at <paramref name="gameSeconds"/>; returns the status line when a game-minute has passed.</summary>
+    public string? Observe(double gameSeconds, AutoplaySnapshot snapshot)
+    {
+        if (_last != snapshot)
+        {
+            _last = snapshot;
+            _lastChange = gameSeconds;
+        }
+
+        Still = gameSeconds - _lastChange;
+        if (gameSeconds < _nextLine)
+        {
+            return null;
+        }
+
+        while (_nextLine <= gameSeconds)
+        {
+            _nextLine += LineSeconds;
+        }
+
+        return "autoplay: " + snapshot.Describe();
+    }
+}
