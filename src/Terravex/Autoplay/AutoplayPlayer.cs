@@ -52,7 +52,7 @@ public sealed partial class AutoplayPlayer
         }
 
         var snapshot = Look();
-        if (_progress.Observe(_host.Clock.GameSeconds, snapshot) is { } line)
+        if (_progress.Observe(_host.Clock.GameSeconds, _host.Clock.RealSeconds, snapshot) is { } line)
         {
             _say(line);
         }
@@ -77,7 +77,7 @@ public sealed partial class AutoplayPlayer
         {
             StuckAt = string.Format(CultureInfo.InvariantCulture, "{0} while trying to {1}, player {2}, elevator {3}",
                 snapshot.Describe(), Goal, DescribePlayer(), Game.CurrentStage?.ElevatorStatus);
-            _say($"autoplay: stuck for {AutoplayProgress.StuckSeconds:F0} game-seconds at {StuckAt}");
+            _say($"autoplay: stuck for {AutoplayProgress.StuckSeconds:F0} seconds at {StuckAt}");
             Finish(AutoplayGoal.Stuck, StuckReason);
             return;
         }

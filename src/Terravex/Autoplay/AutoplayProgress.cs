@@ -2,7 +2,8 @@ namespace Terravex.Autoplay;
 
 /// <summary>
 /// Keeps the game-minute status lines coming and notices a run that has stopped moving on: a
-/// snapshot unchanged for <see cref="StuckSeconds"/> of game time.
+/// snapshot unchanged for <see cref="StuckSeconds"/>. Stillness is measured on the run's own clock,
+/// because game time itself stands still while something (an ad, a pause) holds the game.
 /// </summary>
 public sealed class AutoplayProgress
 {
@@ -13,21 +14,21 @@ public sealed class AutoplayProgress
     private double _lastChange;
     private double _nextLine = LineSeconds;
 
-    /// <summary>Game-seconds since the snapshot last changed.</summary>
+    /// <summary>Seconds of the run since the snapshot last changed.</summary>
     public double Still { get; private set; }
 
     public bool IsStuck => Still >= StuckSeconds;
 
-    /// <summary>Takes the snapshot at <paramref name="gameSeconds"/>; returns the status line when a game-minute has passed.</summary>
-    public string? Observe(double gameSeconds, AutoplaySnapshot snapshot)
+    /// <summary>Takes the snapshot; returns the status line when another game-minute has passed.</summary>
+    public string? Observe(double gameSeconds, double realSeconds, AutoplaySnapshot snapshot)
     {
         if (_last != snapshot)
         {
             _last = snapshot;
-            _lastChange = gameSeconds;
+            _lastChange = realSeconds;
         }
 
-        Still = gameSeconds - _lastChange;
+        Still = realSeconds - _lastChange;
         if (gameSeconds < _nextLine)
         {
             return null;

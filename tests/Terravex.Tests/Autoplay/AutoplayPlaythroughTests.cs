@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Terravex.Autoplay;
+using Terravex.Platform.Sdk;
 using Terravex.Shell;
 using Terravex.Stage;
 using Terravex.Tests.Support;
@@ -71,6 +72,24 @@ public partial class AutoplayPlaythroughTests
     }
 
     [Fact]
+    public void A_full_window_ad_is_closed_by_its_close_button_once_the_count_down_lets_it_and_play_goes_on()
+    {
+        using var game = new BootedGame();
+        var run = new AutoplayRun(game);
+        run.Play(60, () => Game.CurrentStage?.Status == GameStatusType.Playing && GameEntry.AdPlugin.IsInterLoad());
+        var ads = GameEntry.AdPlugin;
+        ads.ShowInters();
+        Assert.True(ads.IsShowing);
+        var shownAt = game.Host.Clock.RealSeconds;
+
+        run.Play(DesktopAdPlugin.InterstitialSeconds + 2, () => !ads.IsShowing);
+        Assert.InRange(game.Host.Clock.RealSeconds - shownAt, DesktopAdPlugin.InterstitialSeconds, DesktopAdPlugin.InterstitialSeconds + 1);
+
+        var layer = GameEntry.GameSave.SoilInfo.DiggingLayer;
+        run.Play(SiteBudgetSeconds, () => GameEntry.GameSave.SoilInfo.DiggingLayer > layer);
+    }
+
+    [Fact]
     public void A_finger_that_never_reaches_the_game_ends_the_run_as_stuck_and_says_where()
     {
         using var game = new BootedGame();
@@ -82,7 +101,7 @@ public partial class AutoplayPlaythroughTests
         Assert.Equal(AutoplayPlayer.StuckReason, game.Host.QuitReason);
         Assert.Equal(AutoplayGoal.Stuck, run.Player.Goal);
         Assert.Contains("level=1", run.Player.StuckAt, StringComparison.Ordinal);
-        Assert.Contains(run.Lines, line => line.StartsWith("autoplay: stuck for 120 game-seconds at ", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, line => line.StartsWith("autoplay: stuck for 120 seconds at ", StringComparison.Ordinal));
         Assert.Equal(1, GameEntry.GameSave.GameInfo.CurLevel);
     }
 

@@ -24,13 +24,16 @@ public sealed class AutoplayRun
 
     public double GameSeconds => _game.Host.Clock.GameSeconds;
 
-    /// <summary>Plays until the autoplay ends the run or <paramref name="stopWhen"/> holds; fails after <paramref name="budgetSeconds"/> of game time.</summary>
+    /// <summary>
+    /// Plays until the autoplay ends the run or <paramref name="stopWhen"/> holds; fails after
+    /// <paramref name="budgetSeconds"/> of frames, which go on even while game time stands still.
+    /// </summary>
     public void Play(double budgetSeconds, Func<bool>? stopWhen = null)
     {
-        var until = GameSeconds + budgetSeconds;
+        var until = _game.Host.Clock.RealSeconds + budgetSeconds;
         while (_game.Host.QuitReason is null && stopWhen?.Invoke() != true)
         {
-            if (GameSeconds >= until)
+            if (_game.Host.Clock.RealSeconds >= until)
             {
                 Assert.Fail($"the autoplay did not get there within {budgetSeconds} game-seconds, trying to {Player.Goal}; its lines:\n" +
                     string.Join('\n', Lines) + "\nlog:\n" + string.Join('\n', _game.Log.Lines.TakeLast(40).Select(l => l.Text)));
