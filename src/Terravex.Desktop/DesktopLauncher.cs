@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Terravex.Autoplay;
 using Terravex.Desktop.CommandLine;
 using Terravex.Platform.Core;
 using Terravex.Platform.Localization;
@@ -65,12 +66,24 @@ public static class DesktopLauncher
         };
         using var desktop = options.Headless ? null : DesktopBackends.Open(options, contentRoot, logger);
         var backends = desktop?.Backends ?? HostBackends.CreateHeadless();
+        var autoplayInput = options.Autoplay ? new AutoplayInputBackend(backends.Input) : null;
+        if (autoplayInput is not null)
+        {
+            backends = backends with { Input = autoplayInput };
+        }
+
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
         using var host = new GameHost(hostOptions, backends, logger);
         host.Base.ForcedLanguage = forcedLanguage;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
             host.UI.FontMetrics = renderer.FontMetrics;
+        }
+
+        if (autoplayInput is not null)
+        {
+            var player = new AutoplayPlayer(host, new AutoplayFinger(autoplayInput.Finger), options.UntilLevel, output.WriteLine);
+            autoplayInput.Sampling += player.Step;
         }
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Interrupt(context, host));
@@ -80,7 +93,7 @@ public static class DesktopLauncher
         var reason = host.Run(new RunLimits
         {
             MaxFrames = options.Frames,
-            MaxGameSeconds = options.Seconds,
+            MaxGameSeconds = MinOf(options.Seconds, options.MaxGameSeconds),
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
             PauseOnFocusLoss = !options.Autoplay,
@@ -88,8 +101,22 @@ public static class DesktopLauncher
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        if (reason == AutoplayPlayer.StuckReason)
+        {
+            errors.WriteLine("terravex: the autoplay stopped making progress");
+            return 3;
+        }
+
+        if (options.Autoplay && options.UntilLevel is { } until && reason != AutoplayPlayer.DoneReason && reason is "frames" or "seconds")
+        {
+            errors.WriteLine($"terravex: the autoplay did not reach level {until} before the run's limit");
+            return 3;
+        }
+
         return 0;
     }
+
+    private static double? MinOf(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
 
     private static DesktopAdMode AdMode(AdsMode mode) => mode switch
     {

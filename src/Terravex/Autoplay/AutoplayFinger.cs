@@ -1,0 +1,94 @@
+using System.Numerics;
+using Terravex.Platform.Backends;
+
+namespace Terravex.Autoplay;
+
+/// <summary>
+/// The autoplay's one finger on the screen: it either holds a drag from a resting point (the joystick)
+/// or taps a point. A tap is a press in one frame and a release in the next, and a drag is let go for a
+/// frame before a tap, so every gesture reaches the game as a player's would.
+/// </summary>
+public sealed class AutoplayFinger
+{
+    private const float PushPixels = 160f;
+
+    private readonly ScriptedInputBackend _input;
+    private Vector2? _tapAt;
+    private bool _held;
+    private int _rest;
+
+    public AutoplayFinger(ScriptedInputBackend input)
+    {
+        _input = input;
+    }
+
+    /// <summary>Whether the finger is still busy with a tap or the pause after one.</summary>
+    public bool Busy => _tapAt is not null || _rest > 0;
+
+    /// <summary>Drags from <paramref name="anchor"/> toward <paramref name="direction"/> (screen pixels, y up); a zero direction lets go.</summary>
+    public void Drag(Vector2 anchor, Vector2 direction)
+    {
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            Lift();
+            return;
+        }
+
+        if (!_held)
+        {
+            _input.PressPrimary(anchor);
+            _held = true;
+            return;
+        }
+
+        _input.MovePointer(anchor + Vector2.Normalize(direction) * PushPixels);
+    }
+
+    /// <summary>Taps <paramref name="at"/> over the next frames; a drag in progress ends first.</summary>
+    public void Tap(Vector2 at)
+    {
+        if (Busy)
+        {
+            return;
+        }
+
+        Lift();
+        _tapAt = at;
+    }
+
+    public void Lift()
+    {
+        if (_held)
+        {
+            _input.ReleasePrimary();
+            _held = false;
+            _rest = 1;
+        }
+    }
+
+    /// <summary>Plays the next part of a tap; returns false when the finger had nothing to do this frame.</summary>
+    public bool Advance()
+    {
+        if (_rest > 0)
+        {
+            _rest--;
+            return true;
+        }
+
+        if (_tapAt is not { } at)
+        {
+            return false;
+        }
+
+        if (!_input.PrimaryHeld)
+        {
+            _input.PressPrimary(at);
+            return true;
+        }
+
+        _input.ReleasePrimary();
+        _tapAt = null;
+        _rest = 2;
+        return true;
+    }
+}

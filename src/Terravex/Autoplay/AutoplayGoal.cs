@@ -1,0 +1,16 @@
+namespace Terravex.Autoplay;
+
+/// <summary>What the autoplay is after in the current frame.</summary>
+public enum AutoplayGoal
+{
+    Wait,
+    CloseAd,
+    ConfirmTip,
+    RideDown,
+    Dig,
+    RideUp,
+    Store,
+    Leave,
+    Done,
+    Stuck,
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Terravex.Platform.Scene;
+using Terravex.Stage;
+
+namespace Terravex.Autoplay;
+
+public sealed partial class AutoplayPlayer
+{
+    /// <summary>Where the shaft's corridor opens into the pit: below, the way to the elevator goes straight out along it.</summary>
+    private const float CorridorMouthZ = 3f;
+
+    /// <summary>Rows of cells run along x; a cell one row over counts as this much farther than one along the row.</summary>
+    private const float RowWeight = 2.5f;
+
+    private const int StallCheckFrames = 60;
+    private const int DetourFrames = 30;
+
+    /// <summary>The walk to the map spot goes round the pit's fence on its east side.</summary>
+    private static readonly Vector3 EastOfThePit = new(5.5f, 0f, 7.8f);
+
+    private Vector3 _lastCheckedAt;
+    private int _walkFrames;
+    private int _detour;
+
+    private void RideElevator(StageGame stage, bool down)
+    {
+        var player = stage.m_MyPlayerEntity!;
+        if (!player.mIsStayAtElevator)
+        {
+            var at = player.Transform.Position;
+            var elevator = stage.mElevatorEntity?.Transform.Position ?? Vector3.Zero;
+            var target = at.Z < CorridorMouthZ && MathF.Abs(at.X - elevator.X) > 0.6f ? new Vector3(elevator.X, at.Y, CorridorMouthZ - 0.8f) : elevator;
+            Walk(stage, target - at);
+            return;
+        }
+
+        if (Button(down ? "BtnDown" : "BtnUp") is { } button)
+        {
+            _finger.Tap(button.WorldRect.Center);
+        }
+        else
+        {
+            _finger.Lift();
+        }
+    }
+
+    /// <summary>Sweeps the layer row by row: the next cell is the nearest one, counting other rows as farther, and walking into it swings at it.</summary>
+    private void Dig(StageGame stage)
+    {
+        var at = PlayerPosition(stage);
+        Transform? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var cell in StandingCells(stage))
+        {
+            var d = cell.Position - at;
+            var score = d.X * d.X + RowWeight * RowWeight * d.Z * d.Z;
+            if (score < bestScore)
+            {
+                best = cell;
+                bestScore = score;
+            }
+        }
+
+        if (best is null)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        var toCell = best.Position - at;
+        var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
+        Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
+    }
+
+    /// <summary>Walks into the storage and stands there while the bones fly over.</summary>
+    private void Store(StageGame stage)
+    {
+        if (WorldObject("StorageHouseTrigger") is not { } storage)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        var toStorage = storage.Position - PlayerPosition(stage);
+        if (Flat(toStorage).Length() > 0.35f)
+        {
+            Walk(stage, toStorage);
+        }
+        else
+        {
+            _finger.Lift();
+        }
+    }
+
+    /// <summary>Goes round the pit to the map spot, whose tip asks to move on.</summary>
+    private void Leave(StageGame stage)
+    {
+        if (WorldObject("MapTrigger") is not { } map)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        var at = PlayerPosition(stage);
+        var target = at.X < EastOfThePit.X - 1f ? EastOfThePit : map.Position;
+        if (Flat(map.Position - at).Length() > 0.35f)
+        {
+            Walk(stage, target - at);
+        }
+        else
+        {
+            _finger.Lift();
+        }
+    }
+
+    /// <summary>
+    /// Holds the joystick toward <paramref name="direction"/> (world x to screen right, world z to screen
+    /// up); a walk that stalls against a wall turns aside for a moment.
+    /// </summary>
+    private void Walk(StageGame stage, Vector3 direction)
+    {
+        var at = PlayerPosition(stage);
+        if (_detour > 0)
+        {
+            _detour--;
+            direction = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        }
+        else if (++_walkFrames % StallCheckFrames == 0)
+        {
+            if (Flat(at - _lastCheckedAt).Length() < 0.05f)
+            {
+                _detour = DetourFrames;
+            }
+
+            _lastCheckedAt = at;
+        }
+
+        _finger.Drag(JoystickAnchor(), new Vector2(direction.X, direction.Z));
+    }
+
+    /// <summary>A resting point for the thumb in the lower middle of the screen, clear of the buttons.</summary>
+    private Vector2 JoystickAnchor() => new(_host.Backends.Window.Width * 0.5f, _host.Backends.Window.Height * 0.34f);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
