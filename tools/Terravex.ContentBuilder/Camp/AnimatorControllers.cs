@@ -65,6 +65,9 @@ public static class AnimatorControllers
             .Transition(null, "WalkToElevator", 0.15f, null, "OnWalk", "!OnSit")
             .Transition(null, "Dig", 0.06f, null, "OnDig", "!OnExitDig", "!OnSit")
             .Transition("Dig", "ExitDig", 0.08f, null, "OnExitDig")
+            // A finished swing always moves on, so a swing asked for again within the same frame starts afresh
+            // instead of finding the digger frozen at the end of the last one.
+            .Transition("Dig", "ExitDig", 0.08f, 1f)
             .Transition("ExitDig", "Walk", 0.12f, null, "OnMove")
             .Transition("ExitDig", "Idle", 0.1f, 1f)
             .Transition("Idle", "Walk", 0.12f, null, "OnMove")
