@@ -164,13 +164,18 @@ public sealed partial class ParticleSystem : Component
 
     protected override void OnEnable()
     {
+        EnabledParticleSystems.Add(this);
         if (PlayOnAwake)
         {
             Play();
         }
     }
 
-    protected override void OnDisable() => Stop(clear: true);
+    protected override void OnDisable()
+    {
+        EnabledParticleSystems.Remove(this);
+        Stop(clear: true);
+    }
 
     protected override void Update(float elapseSeconds, float realElapseSeconds)
     {

@@ -1,44 +1,21 @@
 using System.Numerics;
 using Terravex.Platform.Particles;
-using Terravex.Platform.Scene;
 
 namespace Terravex.Platform.Rendering.Scene;
 
 /// <summary>Live particles as tiny cubes: view-independent, so every camera can share the items, and one batch per colour.</summary>
 public sealed partial class SceneFrameBuilder
 {
-    private readonly Stack<Transform> _walk = new();
     private readonly Dictionary<Color32, Material> _particleMaterials = new();
 
     private void AddParticles(RenderFrame frame)
     {
-        // Particle systems announce nothing when they switch on, so the active objects are walked;
-        // inactive branches are skipped whole.
         var cube = MeshFactory.Get(PrimitiveShape.Box);
-        foreach (var scene in _world.Scenes)
+        foreach (var system in EnabledParticleSystems.Of(_world))
         {
-            foreach (var root in scene.Roots)
-            {
-                _walk.Push(root);
-            }
-        }
-
-        while (_walk.TryPop(out var transform))
-        {
-            var obj = transform.SceneObject;
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (obj.GetComponent<ParticleSystem>() is { Enabled: true, ParticleCount: > 0 } system)
+            if (system.ParticleCount > 0 && system.SceneObject is { ActiveInHierarchy: true, IsDestroyed: false } obj)
             {
                 AddParticles(frame, system, cube, obj.Layer);
-            }
-
-            for (var i = 0; i < transform.ChildCount; i++)
-            {
-                _walk.Push(transform.GetChild(i));
             }
         }
     }
