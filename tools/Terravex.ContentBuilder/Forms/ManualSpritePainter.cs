@@ -22,15 +22,26 @@ public static class ManualSpritePainter
     private static readonly Vector3 Dusk = Rgb(0x6B, 0x4A, 0x2E);
     private static readonly Vector3 Sky = Rgb(0xF7, 0xD9, 0x9B);
     private static readonly Vector3 Ground = Rgb(0xD9, 0xA0, 0x5B);
+
+    // Skies of the sites the dinosaurs come from, so cards of the same build still tell apart.
+    private static readonly (Vector3 Sky, Vector3 Ground)[] Scenes =
+    [
+        (Rgb(0xF7, 0xD9, 0x9B), Rgb(0xD9, 0xA0, 0x5B)),
+        (Rgb(0xBF, 0xE3, 0xF2), Rgb(0x8C, 0xB8, 0x6A)),
+        (Rgb(0xF9, 0xC9, 0xB0), Rgb(0xC7, 0x7D, 0x55)),
+        (Rgb(0xD8, 0xE8, 0xC8), Rgb(0x7E, 0xA8, 0x5C)),
+        (Rgb(0xE3, 0xD5, 0xF2), Rgb(0xA6, 0x8F, 0x70)),
+    ];
     private static readonly Vector3 BackColour = Rgb(0x5A, 0x3D, 0x26);
 
     public static byte[] Dinosaur(string name)
     {
         var skeleton = Skeleton(name, PictureSize, PictureSize, 18f);
+        var scene = Scenes[name.Sum(c => c) % Scenes.Length];
         return Paint(PictureSize, PictureSize, (x, y) =>
         {
             var card = RoundedRectAt(x, y, 0f, 0f, PictureSize, PictureSize, 28f);
-            var colour = Vector3.Lerp(Sky, Ground, y > PictureSize * 0.8f ? 1f : 0f);
+            var colour = Vector3.Lerp(scene.Sky, scene.Ground, y > PictureSize * 0.8f ? 1f : 0f);
             var bone = skeleton(x, y);
             colour = Vector3.Lerp(colour, BoneShade, bone.Edge);
             colour = Vector3.Lerp(colour, BoneColour, bone.Fill);
