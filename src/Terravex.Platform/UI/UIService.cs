@@ -24,6 +24,9 @@ public sealed partial class UIService
     private readonly UiTree _tree = new();
     private readonly CameraView _sceneView = new();
 
+    /// <summary>The registry the form templates are read with; screens copy their item templates with it.</summary>
+    public ComponentRegistry Components => _components;
+
     public UIService(SceneWorld world, ResourceService resources, EventBus events, ITextureSource textures, ComponentRegistry components, ILog log)
     {
         _world = world;
