@@ -29,7 +29,7 @@ public sealed class LevelScene
     private static readonly Vector3 s_ElevatorAt = new(0f, 0f, 4.75f);
 
     /// <summary>The camp sign stands beside the spawn, in the first view, clear of the way to the elevator.</summary>
-    private static readonly Vector3 s_SignAt = new(-4.6f, 0f, 13.2f);
+    private static readonly Vector3 s_SignAt = new(-4.4f, 0f, 18.4f);
 
     private readonly List<ModelNode> m_Roots = new();
 
