@@ -11,6 +11,7 @@ public static class UIComponentTypes
     {
         registry.Register<HomeForm>("HomeForm");
         registry.Register<LoadingForm>("LoadingForm");
+        registry.Register<ShopForm>("ShopForm").String("DigToolSprites", c => string.Join('/', c.DigToolSprites), (c, v) => c.DigToolSprites = (v ?? string.Empty).Split('/', StringSplitOptions.RemoveEmptyEntries));
         registry.Register<NuboButton>("NuboButton")
             .Enum("m_Type", c => c.m_Type, (c, v) => c.m_Type = v)
             .Bool("m_IsAutoScale", c => c.m_IsAutoScale, (c, v) => c.m_IsAutoScale = v)
