@@ -264,7 +264,13 @@ public sealed class ShopForm : UGuiForm
             return;
         }
 
-        icon.SpriteName = AssetUtility.GetUISpriteAsset(DigToolSprites[iconNumber]);
+        var sprite = AssetUtility.GetUISpriteAsset(DigToolSprites[iconNumber]);
+        if (icon.SpriteName != sprite)
+        {
+            // The image keeps the picture it loaded for the old name until it is told to forget it.
+            icon.SpriteName = sprite;
+            icon.Sprite = null;
+        }
     }
 
     /// <summary>Icon names come from the form asset; only a bare name may become a sprite path.</summary>

@@ -33,18 +33,18 @@ public static class ShopFormLayout
         var form = b.Root("ShopForm");
         form.AddComponent<ShopForm>().DigToolSprites = ToolMetals.Select((_, i) => ToolIconName(i)).ToArray();
 
-        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(0f, 430f), new Vector2(800f, 600f));
+        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(0f, 470f), new Vector2(800f, 680f));
         FormBuilder.Rounded(panel, FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
         FormBuilder.Rounded(b.Stretched("ImgBgInner", panel, 8f), FormBuilder.Cream);
 
-        FormBuilder.Label(b.Anchored("TextTitle", panel, Centre, new Vector2(0f, 240f), new Vector2(600f, 90f)), "Shop", 68f, FormBuilder.Sand, outline: true);
-        var money = b.Anchored("PanelMoney", panel, Centre, new Vector2(0f, 175f), new Vector2(300f, 76f));
+        FormBuilder.Label(b.Anchored("TextTitle", panel, Centre, new Vector2(0f, 280f), new Vector2(600f, 90f)), "Shop", 68f, FormBuilder.Sand, outline: true);
+        var money = b.Anchored("PanelMoney", panel, Centre, new Vector2(0f, 200f), new Vector2(300f, 76f));
         FormBuilder.Rounded(money, FormBuilder.Panel);
         FormBuilder.Icon(b.Anchored("ImgMoney", money, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(86f, 86f)), FormBuilder.CoinSprite);
         FormBuilder.Label(b.Anchored("TextMoney", money, Centre, new Vector2(36f, 0f), new Vector2(200f, 68f)), "0", 52f, Color.White, outline: true);
 
-        FormBuilder.Label(b.Anchored("TextPower", panel, Centre, new Vector2(-190f, 115f), new Vector2(420f, 70f)), "Power 5", 54f, FormBuilder.Ink);
-        FormBuilder.Label(b.Anchored("TextNextPower", panel, Centre, new Vector2(0f, 75f), new Vector2(420f, 40f)), "Next: 7", 34f, FormBuilder.Leaf);
+        FormBuilder.Label(b.Anchored("TextPower", panel, Centre, new Vector2(-190f, 115f), new Vector2(420f, 60f)), "Power 5", 54f, FormBuilder.Ink);
+        FormBuilder.Label(b.Anchored("TextNextPower", panel, Centre, new Vector2(275f, -20f), new Vector2(220f, 60f)), "Next: 7", 40f, FormBuilder.Leaf);
         Offer(b, panel, "DigTool", -190f);
 
         FormBuilder.Label(b.Anchored("TextCapacity", panel, Centre, new Vector2(190f, 115f), new Vector2(360f, 70f)), "3", 54f, FormBuilder.Ink);

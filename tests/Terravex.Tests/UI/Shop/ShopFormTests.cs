@@ -115,6 +115,23 @@ public sealed class ShopFormTests
     }
 
     [Fact]
+    public void The_next_tool_model_brings_its_own_icon()
+    {
+        using var shop = ShopVisit.Start(money: 5000, globalGrade: 10, grade: 10);
+        var form = shop.WalkIn();
+        var icon = Widget(form, "BtnDigTool").Transform.FindDeep("ImgIcon")!.SceneObject.GetComponent<Image>()!;
+        var first = icon.Sprite;
+
+        form.OnBtnDigToolClick();
+        shop.Player.Frames(1);
+
+        Assert.Equal(30002, GameEntry.GameSave.DigToolInfo.ID);
+        Assert.Equal("DigTool2", Path.GetFileNameWithoutExtension(icon.SpriteName));
+        Assert.NotNull(first);
+        Assert.NotSame(first, icon.Sprite);
+    }
+
+    [Fact]
     public void Walking_out_closes_the_shop_and_walking_back_in_while_it_shrinks_keeps_it()
     {
         using var shop = ShopVisit.Start(money: 1000);

@@ -25,17 +25,17 @@ public sealed class ShopVisit : IDisposable
     public Transform Zone => Player.WorldObject("ShopHouseTrigger");
 
     /// <summary>A save folder on the second site with that balance and tool grade.</summary>
-    public static TempFolder Saves(int money, int globalGrade = 1)
+    public static TempFolder Saves(int money, int globalGrade = 1, int grade = 1)
     {
         var saves = new TempFolder();
         File.WriteAllText(Path.Combine(saves.Path, "GameInfo.json"), $$"""{ "CurLevel": 2, "OwnMoney": {{money}} }""");
-        File.WriteAllText(Path.Combine(saves.Path, "DigToolInfo.json"), $$"""{ "ID": 30001, "Grade": 1, "GlobalGrade": {{globalGrade}} }""");
+        File.WriteAllText(Path.Combine(saves.Path, "DigToolInfo.json"), $$"""{ "ID": 30001, "Grade": {{grade}}, "GlobalGrade": {{globalGrade}} }""");
         return saves;
     }
 
-    public static ShopVisit Start(int money, int globalGrade = 1)
+    public static ShopVisit Start(int money, int globalGrade = 1, int grade = 1)
     {
-        var saves = Saves(money, globalGrade);
+        var saves = Saves(money, globalGrade, grade);
         var visit = new ShopVisit(saves, new BootedGame(saves: saves));
         visit.Player.PlayUntilStatus(GameStatusType.Playing, 2400);
         return visit;
