@@ -12,6 +12,9 @@ namespace Terravex.UI;
 /// </summary>
 public sealed record DigToolOffer(int Price, string PriceText, bool IsMax, int Power, int NextPower, int IconNumber)
 {
+    /// <summary>Whether the tool row and its price could be read; without them nothing is for sale.</summary>
+    public bool IsPriced { get; private init; } = true;
+
     /// <summary>The icon number and power do not depend on the row, so even a broken row leaves a picture and a number to show.</summary>
     public static DigToolOffer From(DigToolInfo tool, DRDiggingToolB? row, int upgradeCount, int toolCount)
     {
@@ -20,7 +23,7 @@ public sealed record DigToolOffer(int Price, string PriceText, bool IsMax, int P
         if (row is null || !TryParsePrice(row.UpgradeCost, out var price))
         {
             // Nothing sound to charge: offer nothing, as at the last grade.
-            return new DigToolOffer(0, string.Empty, true, power, power, icon);
+            return new DigToolOffer(0, string.Empty, true, power, power, icon) { IsPriced = false };
         }
 
         var isMax = IsDigToolMax(row.MaxGrade, upgradeCount, tool.GlobalGrade);

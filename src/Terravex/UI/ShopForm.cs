@@ -147,6 +147,11 @@ public sealed class ShopForm : UGuiForm
 
         RefreshDigToolGrade();
         RefreshDigToolButtons();
+        if (!DigToolOffer.Current().IsPriced)
+        {
+            GameEntry.Base.Log.Warning("Can not price digging tool id '{0}': no row or no whole upgrade cost; the shop sells nothing.",
+                GameEntry.GameSave.DigToolInfo.GlobalGrade + StageGame.DigToolTypeBase);
+        }
 
         GameEntry.Tween.KillAll(mImgBg);
         mImgBg.LocalScale = Vector3.Zero;

@@ -14,7 +14,7 @@ public sealed class DigToolOfferTests
     {
         var offer = DigToolOffer.From(new DigToolInfo { GlobalGrade = globalGrade }, Row(cost), upgradeCount: 15, toolCount: 5);
 
-        Assert.Equal((isMax, price, cost, power, nextPower), (offer.IsMax, offer.Price, offer.PriceText, offer.Power, offer.NextPower));
+        Assert.Equal((isMax, price, cost, power, nextPower, true), (offer.IsMax, offer.Price, offer.PriceText, offer.Power, offer.NextPower, offer.IsPriced));
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class DigToolOfferTests
     {
         var offer = DigToolOffer.From(new DigToolInfo { GlobalGrade = 4 }, Row(cost), 15, 5);
 
-        Assert.True(offer.IsMax);
+        Assert.Equal((true, false), (offer.IsMax, offer.IsPriced));
         Assert.False(offer.CanBuy(int.MaxValue));
     }
 
@@ -36,7 +36,7 @@ public sealed class DigToolOfferTests
     {
         var offer = DigToolOffer.From(new DigToolInfo { GlobalGrade = 2 }, null, 15, 5);
 
-        Assert.Equal((true, 7), (offer.IsMax, offer.Power));
+        Assert.Equal((true, false, 7), (offer.IsMax, offer.IsPriced, offer.Power));
         Assert.False(offer.CanBuy(1_000_000));
     }
 
