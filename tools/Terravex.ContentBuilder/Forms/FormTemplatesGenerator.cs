@@ -21,6 +21,11 @@ public sealed class FormTemplatesGenerator : IContentGenerator
             yield return sprite;
         }
 
+        yield return Write("ShopForm", ShopFormLayout.Build);
+        foreach (var icon in ShopFormLayout.ToolIcons())
+        {
+            yield return icon;
+        }
         yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
         yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
         yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());
