@@ -27,6 +27,9 @@ public sealed class StartupSceneGenerator : IContentGenerator
     // Between the HUD group and the full-screen forms.
     private const int HudOrder = 5000;
 
+    // Under every form: the home screen's buttons and offer cards cover the joystick, not the other way round.
+    private const int JoystickOrder = -100;
+
     /// <summary>The layer of the objects the 3D preview camera draws (a prize or gun moved there to be shown).</summary>
     public const int PreviewLayer = 27;
 
@@ -51,7 +54,9 @@ public sealed class StartupSceneGenerator : IContentGenerator
         SceneRenderComponentTypes.Register(registry);
         UIComponentTypes.Register(registry);
         var world = new SceneWorld();
-        var roots = new List<SceneObject> { BuildSplash(world), BuildHud(world), BuildPreviewCamera(world), world.CreateObject("OrbekSDKManager") };
+        var roots = new List<SceneObject> { BuildSplash(world) };
+        roots.AddRange(BuildHud(world));
+        roots.AddRange([BuildPreviewCamera(world), world.CreateObject("OrbekSDKManager")]);
         return SceneTemplateWriter.Write(registry, roots) + "\n";
     }
 
@@ -92,10 +97,11 @@ public sealed class StartupSceneGenerator : IContentGenerator
         return canvas;
     }
 
-    private static SceneObject BuildHud(SceneWorld world)
+    private static SceneObject[] BuildHud(SceneWorld world)
     {
         var canvas = Canvas(world, "HudCanvas", HudOrder);
-        var joystick = Anchored(world, "ImgJoystick", canvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
+        var joystickCanvas = Canvas(world, "JoystickCanvas", JoystickOrder);
+        var joystick = Anchored(world, "ImgJoystick", joystickCanvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
         var ring = joystick.AddComponent<Image>();
         ring.Color = new Color(1f, 1f, 1f, 0.35f);
         ring.SpriteName = FormBuilder.DiscSprite;
@@ -107,7 +113,7 @@ public sealed class StartupSceneGenerator : IContentGenerator
         knobImage.RaycastTarget = false;
 
         HudOverlaysLayout.Build(new FormBuilder(world), canvas);
-        return canvas;
+        return [canvas, joystickCanvas];
     }
 
     /// <summary>
