@@ -298,14 +298,21 @@ public sealed class KnapsackEntity : Entity
 
                 if (gameInfo.OwnDiamond <= 0)
                 {
-                    StopSellGemStone();
+                    // The gem just sold is still loading; a sale that runs out shows every gem it sold.
+                    StopSelling(callOffPendingGems: false);
                 }
             })
             .SetTarget(this);
     }
 
-    /// <summary>Stops the sale and pays out the share of the carried value that was sold.</summary>
-    public void StopSellGemStone()
+    /// <summary>Stops the sale and pays out the share of the carried value that was sold; gems of the sale not shown yet never appear.</summary>
+    public void StopSellGemStone() => StopSelling(callOffPendingGems: true);
+
+    /// <summary>The money for <paramref name="sold"/> gems out of the carried value, truncated: value x sold / (sold + left).</summary>
+    public static int Payout(int value, int sold, int left) =>
+        sold + left <= 0 ? 0 : (int)((float)value * sold / (sold + left));
+
+    private void StopSelling(bool callOffPendingGems)
     {
         if (m_Status != KnapsackStatus.SellingGemStone)
         {
@@ -315,7 +322,12 @@ public sealed class KnapsackEntity : Entity
         m_Status = KnapsackStatus.None;
         m_TweenerSellGemStone?.Kill();
         m_TweenerSellGemStone = null;
-        CancelPendingGems();
+        if (callOffPendingGems)
+        {
+            CallOffPendingGems();
+        }
+
+        m_SaleGemIds.Clear();
         int batch = m_SellGemStoneBatch;
         var gameInfo = GameEntry.GameSave.GameInfo;
         int payout = Payout(gameInfo.OwnDiamondValue, m_SellGemStoneBatchCount, gameInfo.OwnDiamond);
@@ -331,15 +343,8 @@ public sealed class KnapsackEntity : Entity
         });
     }
 
-    /// <summary>The money for <paramref name="sold"/> gems out of the carried value, truncated: value x sold / (sold + left).</summary>
-    public static int Payout(int value, int sold, int left) =>
-        sold + left <= 0 ? 0 : (int)((float)value * sold / (sold + left));
-
-    /// <summary>
-    /// Gems of this sale that have not appeared yet never do. Only those: other shows in flight (soil
-    /// blocks, particles, money pieces of earlier gems) must go on.
-    /// </summary>
-    private void CancelPendingGems()
+    /// <summary>Only the sale's own gems: other shows in flight (soil blocks, particles, money pieces of earlier gems) must go on.</summary>
+    private void CallOffPendingGems()
     {
         foreach (int id in m_SaleGemIds)
         {
@@ -348,8 +353,6 @@ public sealed class KnapsackEntity : Entity
                 GameEntry.Entity.HideEntity(id);
             }
         }
-
-        m_SaleGemIds.Clear();
     }
 
     /// <summary>The instance is reused on the next site: the bones of this one must not travel along.</summary>
