@@ -11,6 +11,7 @@ public enum AutoplayGoal
     RideUp,
     Store,
     Sell,
+    Shop,
     Leave,
     Done,
     Stuck,

@@ -11,7 +11,7 @@ namespace Terravex.Tests.Autoplay;
 public sealed class AutoplaySellingTests
 {
     [Fact]
-    public void Carrying_gems_at_the_camp_the_autoplay_sells_them_waits_for_the_money_and_goes_on_without_entering_the_shop()
+    public void Carrying_gems_at_the_camp_the_autoplay_sells_them_on_a_way_clear_of_the_shop_and_waits_for_the_money()
     {
         using var site = new ExchangeSite(4, 100);
         var shopVisits = 0;
@@ -27,10 +27,9 @@ public sealed class AutoplaySellingTests
         });
 
         Assert.Empty(site.Pieces());
-        Assert.Equal(AutoplayGoal.RideDown, run.Player.Goal);
+        Assert.Equal(0, shopVisits);
         // The counter takes the payout a moment after the last piece has flown in.
         run.Play(1, () => ExchangeSite.Info.OwnMoney > 0);
         Assert.Equal((0, 0, 100), (ExchangeSite.Info.OwnDiamond, ExchangeSite.Info.OwnDiamondValue, ExchangeSite.Info.OwnMoney));
-        Assert.Equal(0, shopVisits);
     }
 }
