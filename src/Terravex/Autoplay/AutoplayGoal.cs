@@ -10,6 +10,7 @@ public enum AutoplayGoal
     Dig,
     RideUp,
     Store,
+    Sell,
     Shop,
     Leave,
     Done,

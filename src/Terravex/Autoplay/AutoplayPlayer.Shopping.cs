@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Shell;
 using Terravex.Stage;
 using Terravex.UI;
@@ -33,7 +34,10 @@ public sealed partial class AutoplayPlayer
 
         if (WorldObject("ShopHouseTrigger") is { } zone)
         {
-            Walk(stage, zone.Position - PlayerPosition(stage));
+            // From behind the shop the way to its zone goes round the building's west side.
+            var at = PlayerPosition(stage);
+            var target = at.Z > zone.Position.Z + 1f ? new Vector3(zone.Position.X - 3f, at.Y, zone.Position.Z) : zone.Position;
+            Walk(stage, target - at);
         }
         else
         {

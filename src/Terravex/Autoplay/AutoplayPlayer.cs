@@ -138,6 +138,11 @@ public sealed partial class AutoplayPlayer
             return AutoplayGoal.Wait;
         }
 
+        if (WantsToSell(stage))
+        {
+            return AutoplayGoal.Sell;
+        }
+
         var soil = GameEntry.GameSave.SoilInfo;
         switch (stage.Status)
         {
@@ -184,6 +189,9 @@ public sealed partial class AutoplayPlayer
                 break;
             case AutoplayGoal.Store:
                 Store(stage!);
+                break;
+            case AutoplayGoal.Sell:
+                Sell(stage!);
                 break;
             case AutoplayGoal.Leave:
                 Leave(stage!);

@@ -19,5 +19,8 @@ public static class DigSiteComponentTypes
         registry.Register<AutomaticHammer>("AutomaticHammer");
         registry.Register<Elevator>("Elevator");
         registry.Register<Boat>("Boat");
+        registry.Register<Npc>("Npc");
+        registry.Register<GemMaterialsManager>("GemMaterialsManager")
+            .String("materials", c => c.MaterialColors, (c, v) => c.MaterialColors = v);
     }
 }

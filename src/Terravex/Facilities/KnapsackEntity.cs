@@ -36,6 +36,7 @@ public sealed class KnapsackEntity : Entity
     public int m_SellGemStoneBatch;
     public int m_SellGemStoneBatchCount;
     private Tween? m_TweenerStoreDinosaurBone;
+    private readonly List<int> m_SaleGemIds = new();
     private Transform? m_BoxMax;
 
     private static int Capacity => GameEntry.GameSave.KnapsackInfo.Capacity;
@@ -265,7 +266,8 @@ public sealed class KnapsackEntity : Entity
     public void SellGemStone()
     {
         var gameInfo = GameEntry.GameSave.GameInfo;
-        if (m_Status == KnapsackStatus.SellingGemStone || gameInfo.OwnDiamond == 0)
+        // A hand-edited negative count would otherwise start a sale without end.
+        if (m_Status == KnapsackStatus.SellingGemStone || gameInfo.OwnDiamond <= 0)
         {
             return;
         }
@@ -273,6 +275,7 @@ public sealed class KnapsackEntity : Entity
         m_Status = KnapsackStatus.SellingGemStone;
         ++m_SellGemStoneBatch;
         m_SellGemStoneBatchCount = 0;
+        m_SaleGemIds.Clear();
         m_TweenerSellGemStone = GameEntry.Tween.Float(0f, 1f, SellInterval, static _ => { })
             .SetLoops(gameInfo.OwnDiamond)
             .OnStepComplete(() =>
@@ -288,16 +291,28 @@ public sealed class KnapsackEntity : Entity
 
                 m_SellGemStoneBatchCount++;
                 GameEntry.Sound.PlaySound(SoundGemSold);
+                if (m_StageGame is { } stage)
+                {
+                    m_SaleGemIds.Add(stage.CreateGem(m_SellGemStoneBatch, true));
+                }
+
                 if (gameInfo.OwnDiamond <= 0)
                 {
-                    StopSellGemStone();
+                    // The gem just sold is still loading; a sale that runs out shows every gem it sold.
+                    StopSelling(callOffPendingGems: false);
                 }
             })
             .SetTarget(this);
     }
 
-    /// <summary>Stops the sale and pays out the share of the carried value that was sold.</summary>
-    public void StopSellGemStone()
+    /// <summary>Stops the sale and pays out the share of the carried value that was sold; gems of the sale not shown yet never appear.</summary>
+    public void StopSellGemStone() => StopSelling(callOffPendingGems: true);
+
+    /// <summary>The money for <paramref name="sold"/> gems out of the carried value, truncated: value x sold / (sold + left).</summary>
+    public static int Payout(int value, int sold, int left) =>
+        sold + left <= 0 ? 0 : (int)((float)value * sold / (sold + left));
+
+    private void StopSelling(bool callOffPendingGems)
     {
         if (m_Status != KnapsackStatus.SellingGemStone)
         {
@@ -307,7 +322,12 @@ public sealed class KnapsackEntity : Entity
         m_Status = KnapsackStatus.None;
         m_TweenerSellGemStone?.Kill();
         m_TweenerSellGemStone = null;
-        GameEntry.Entity.HideAllLoadingEntities();
+        if (callOffPendingGems)
+        {
+            CallOffPendingGems();
+        }
+
+        m_SaleGemIds.Clear();
         int batch = m_SellGemStoneBatch;
         var gameInfo = GameEntry.GameSave.GameInfo;
         int payout = Payout(gameInfo.OwnDiamondValue, m_SellGemStoneBatchCount, gameInfo.OwnDiamond);
@@ -323,9 +343,17 @@ public sealed class KnapsackEntity : Entity
         });
     }
 
-    /// <summary>The money for <paramref name="sold"/> gems out of the carried value, truncated: value x sold / (sold + left).</summary>
-    public static int Payout(int value, int sold, int left) =>
-        sold + left <= 0 ? 0 : (int)((float)value * sold / (sold + left));
+    /// <summary>Only the sale's own gems: other shows in flight (soil blocks, particles, money pieces of earlier gems) must go on.</summary>
+    private void CallOffPendingGems()
+    {
+        foreach (int id in m_SaleGemIds)
+        {
+            if (GameEntry.Entity.IsLoadingEntity(id))
+            {
+                GameEntry.Entity.HideEntity(id);
+            }
+        }
+    }
 
     /// <summary>The instance is reused on the next site: the bones of this one must not travel along.</summary>
     private void EmptySlots()

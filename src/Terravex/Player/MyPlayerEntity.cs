@@ -17,6 +17,7 @@ namespace Terravex.Player;
 public sealed partial class MyPlayerEntity : PlayerEntity
 {
     public const int StorageZoneLayer = 18;
+    public const int GemZoneLayer = 19;
     public const int ShopZoneLayer = 20;
     public const int MapZoneLayer = 26;
     public const int TimeEarnZoneLayer = 29;
@@ -207,6 +208,9 @@ public sealed partial class MyPlayerEntity : PlayerEntity
             case StorageZoneLayer:
                 stage.StoreDinosaurBone();
                 break;
+            case GemZoneLayer:
+                stage.EnterGems();
+                break;
             case ShopZoneLayer:
                 stage.EnterShop();
                 break;
@@ -231,6 +235,9 @@ public sealed partial class MyPlayerEntity : PlayerEntity
         {
             case StorageZoneLayer:
                 stage.StopStoreDinosaurBone();
+                break;
+            case GemZoneLayer:
+                stage.ExitGems();
                 break;
             case ShopZoneLayer:
                 stage.ExitShop();

@@ -76,6 +76,8 @@ public sealed partial class StageGame
             ShowBuilding(typeof(StorageEntity), new StorageEntityData(GameEntry.Entity.GenerateSerialId(), typeId), "Storage_");
         }
 
+        CreateTradeBuildings();
+
         ShowBuilding(typeof(ElevatorEntity), new ElevatorEntityData(GameEntry.Entity.GenerateSerialId(), ElevatorTypeId), "Elevator_");
         ShowBuilding(typeof(BridgeEntity), new BridgeEntityData(GameEntry.Entity.GenerateSerialId(), BridgeTypeId), "Bridge_");
         ShowBuilding(typeof(BoatEntity), new BoatEntityData(GameEntry.Entity.GenerateSerialId(), BoatTypeId), "Boat_");
@@ -153,6 +155,7 @@ public sealed partial class StageGame
             m_KnaspsackEntity = null;
             m_DiggingToolEntity = null;
             mStorageEntity = null;
+            mGemConvertEntity = null;
             mBridgeEntity = null;
             mElevatorEntity = null;
             mBoatEntity = null;
@@ -268,6 +271,9 @@ public sealed partial class StageGame
                 break;
             case StorageEntity storage:
                 mStorageEntity = storage;
+                break;
+            case GemConvertEntity gemConvert:
+                mGemConvertEntity = gemConvert;
                 break;
             case BridgeEntity bridge:
                 mBridgeEntity = bridge;

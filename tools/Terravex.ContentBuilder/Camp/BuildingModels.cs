@@ -97,7 +97,7 @@ public static class BuildingModels
     /// <summary>A keeper figure named "Npc", animated by the keeper controller, turned toward the counter.</summary>
     private static ModelNode Keeper(HumanoidLook look)
     {
-        var npc = new ModelNode("Npc").With(ModelComponent.Animator(KeeperController));
+        var npc = new ModelNode("Npc").With(ModelComponent.Animator(KeeperController)).With(new ModelComponent("Npc"));
         Humanoid.Build(npc, look);
         return npc;
     }

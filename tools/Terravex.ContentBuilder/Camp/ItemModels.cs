@@ -20,7 +20,9 @@ public static class ItemModels
     public static ModelNode Gem()
     {
         var gem = new ModelNode("Gem_17001").With(ModelComponent.Sphere(Vector3.Zero, 0.2f)).With(ModelComponent.Body(kinematic: true, gravity: false));
-        var model = gem.Child("Model");
+        // Sold gems sparkle in the colours of the gems found in the soil: blue, green, ruby, violet, amber.
+        var model = gem.Child("Model").With(new ModelComponent("GemMaterialsManager")
+            .Set("materials", "0.353,0.863,1/0.4,0.93,0.45/1,0.3,0.42/0.72,0.45,1/1,0.75,0.25"));
         model.Glow("Crown", PrimitiveShape.Cone, new(0f, 0.08f, 0f), new(0.34f, 0.16f, 0.34f), Palette.Gem, Palette.Gem with { A = 0.4f });
         model.Glow("Point", PrimitiveShape.Cone, new(0f, -0.1f, 0f), new(0.34f, 0.24f, 0.34f), Palette.Gem, Palette.Gem with { A = 0.4f }, new(180f, 0f, 0f));
         return gem;

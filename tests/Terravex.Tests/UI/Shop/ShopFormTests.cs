@@ -136,11 +136,11 @@ public sealed class ShopFormTests
     {
         using var shop = ShopVisit.Start(money: 1000);
         var form = shop.WalkIn();
-        shop.Player.WalkTo(shop.Zone.Position + new Vector3(0f, 0f, 4f), 0.5f, stopWhen: () => form.IsLeaving);
+        shop.Player.WalkTo(shop.Zone.Position + new Vector3(-4f, 0f, 0f), 0.5f, stopWhen: () => form.IsLeaving);
         shop.Player.Until(() => GameEntry.UI.GetUIForm(UIFormId.ShopForm) is null, 120, "the shop to close");
 
         var again = shop.WalkIn();
-        shop.Player.WalkTo(shop.Zone.Position + new Vector3(0f, 0f, 4f), 0.5f, stopWhen: () => again.IsLeaving);
+        shop.Player.WalkTo(shop.Zone.Position + new Vector3(-4f, 0f, 0f), 0.5f, stopWhen: () => again.IsLeaving);
         shop.Player.WalkTo(shop.Zone.Position, 0.5f, stopWhen: () => !again.IsLeaving);
         shop.Player.Frames(60);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
 using Terravex.Stage;
@@ -44,6 +45,8 @@ public sealed class ShopVisit : IDisposable
     /// <summary>Walks into the shop and waits until its panel has popped up.</summary>
     public ShopForm WalkIn()
     {
+        // The shop stands between the start and its zone: round its west side first.
+        Player.WalkTo(new Vector3(Zone.Position.X - 3f, 0f, Zone.Position.Z), 0.5f);
         Player.WalkTo(Zone.Position, 0.5f, stopWhen: () => GameEntry.UI.GetUIForm(UIFormId.ShopForm) is ShopForm);
         Player.Until(() => GameEntry.UI.GetUIForm(UIFormId.ShopForm) is ShopForm form && form.Transform.FindDeep("ImgBg")!.LocalScale.X > 0.99f,
             120, "the shop to open");
