@@ -14,6 +14,14 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         yield return Write("HomeForm", HomeFormLayout.Build);
         yield return Write("LoadingForm", LoadingFormLayout.Build);
+        yield return Write("MapForm", MapFormLayout.Build);
+        yield return Write("SettingsForm", SettingsFormLayout.Build);
+        yield return Write("TimeEarnForm", TimeEarnFormLayout.Build);
+        foreach (var sprite in MapFormLayout.Sprites(context.ReadTable<DRUIMap>("UIMap")))
+        {
+            yield return sprite;
+        }
+
         yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
         yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
         yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());

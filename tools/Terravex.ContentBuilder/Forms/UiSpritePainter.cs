@@ -58,7 +58,7 @@ public static class UiSpritePainter
 
     private static Vector3 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f);
 
-    private static float Circle(int x, int y, float cx, float cy, float radius)
+    internal static float Circle(int x, int y, float cx, float cy, float radius)
     {
         var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
         return Math.Clamp(radius - d + 0.5f, 0f, 1f);
@@ -77,7 +77,7 @@ public static class UiSpritePainter
         return qx > 0f || qy > 0f ? Math.Clamp(0.5f - outside, 0f, 1f) : Math.Clamp(inside + 0.5f, 0f, 1f);
     }
 
-    private static byte[] Paint(int width, int height, Func<int, int, Vector4> pixel)
+    internal static byte[] Paint(int width, int height, Func<int, int, Vector4> pixel)
     {
         var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
