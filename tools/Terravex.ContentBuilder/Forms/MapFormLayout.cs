@@ -86,7 +86,7 @@ public static class MapFormLayout
         Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 100f)).SetActive(false);
 
         FormBuilder.Label(b.Anchored("landText", parts, Centre, new Vector2(0f, -88f), new Vector2(320f, 56f)), "Island", 42f, Color.White, outline: true);
-        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -124f), new Vector2(520f, 40f)), string.Empty, 30f, FormBuilder.Cream);
+        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -138f), new Vector2(280f, 64f)), string.Empty, 28f, FormBuilder.Cream);
         tip.SceneObject.SetActive(false);
 
         foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", Color.FromBytes(0x8A, 0x94, 0xA0))])
@@ -97,14 +97,14 @@ public static class MapFormLayout
         }
     }
 
-    // The dotted path runs from under this land toward the next one, which stands on the other side.
+    // The dotted path leaves this land on the side of the next one and bends down to it, clear of the labels.
     private static void PathDots(FormBuilder b, SceneObject parts, string name, float side)
     {
         var line = b.Anchored(name, parts, Centre, Vector2.Zero, new Vector2(10f, 10f));
         for (var i = 0; i < 4; i++)
         {
-            var t = (i + 1) / 5f;
-            var at = new Vector2(side * 240f * t, -60f - (140f * t));
+            var t = i / 3f;
+            var at = new Vector2(side * (150f + (60f * t)), -30f - (150f * t * t));
             FormBuilder.Fill(b.Anchored("Dot" + i, line, Centre, at, new Vector2(26f, 26f)), FormBuilder.Cream.WithAlpha(0.85f)).SpriteName = FormBuilder.DiscSprite;
         }
     }

@@ -50,6 +50,23 @@ public sealed class MapFormTests
     public void Only_plain_sprite_names_from_the_table_are_loaded(string name, bool safe) =>
         Assert.Equal(safe, LandCell.IsSafeSpriteName(name));
 
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(3, 0f)]
+    [InlineData(10, 7.5f)]
+    public void The_list_opens_scrolled_to_two_lands_before_the_current_one(int level, float cellsDown)
+    {
+        using var game = new BootedGame();
+        game.Frames(30);
+        GameEntry.GameSave.GameInfo.CurLevel = level;
+        GameEntry.UI.OpenUIForm(UIFormId.MapForm);
+        game.Frames(40);
+        var map = (MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!;
+
+        Assert.Equal(cellsDown * map.Scroller!.CellHeight, map.Scroller.ScrollOffset, 1);
+        Assert.True(map.GetLandCell(level - 1)!.ArriveMarker.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void On_a_finished_site_the_marker_hops_on_and_the_next_lands_button_leaves_the_site()
     {
