@@ -105,6 +105,8 @@ public sealed class MapFormTests
         Assert.True(here.ArriveMarker.SceneObject.ActiveSelf);
         Assert.False(next.BtnNext.SceneObject.ActiveSelf);
         Assert.True(next.BtnNotNext.SceneObject.ActiveSelf);
+        Assert.Equal(("A four-winged gliding hunter", true), TipOf(next));
+        Assert.False(TipOf(here).Shown);
 
         play.Click(next.BtnNotNext.SceneObject.GetComponent<RectTransform>()!);
         play.Frames(3);
@@ -131,6 +133,12 @@ public sealed class MapFormTests
         play.Frames(1);
 
         Assert.True(map.GetLandCell(1)!.BtnNext.SceneObject.ActiveSelf);
+    }
+
+    private static (string Text, bool Shown) TipOf(LandCell cell)
+    {
+        var tip = cell.Transform.FindDeep("landTipText")!.SceneObject;
+        return (tip.GetComponent<Text>()!.Content, tip.ActiveSelf);
     }
 
     private static MapForm OpenMap(SitePlayer play)

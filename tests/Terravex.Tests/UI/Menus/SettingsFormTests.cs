@@ -47,6 +47,7 @@ public sealed class SettingsFormTests
         using (var game = Booted(saves))
         {
             GameEntry.UI.OpenUIForm(UIFormId.HomeForm);
+            GameEntry.UI.OpenUIForm(UIFormId.MapForm);
             var settings = Open(game);
             Assert.Equal("Settings", Label(settings, "SettingsTitleLabel"));
 
@@ -59,6 +60,10 @@ public sealed class SettingsFormTests
             Assert.Equal("Deutsch", Label(settings, SettingsForm.LanguageButtonPrefix + "German", "Text"));
             var home = GameEntry.UI.GetUIForm(UIFormId.HomeForm)!;
             Assert.Equal("Karte", home.Transform.FindDeep("BtnMap")!.Find("Text")!.SceneObject.GetComponent<Text>()!.Content);
+            var map = (MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!;
+            Assert.Equal("Karte", map.Transform.FindDeep("titleText")!.SceneObject.GetComponent<Text>()!.Content);
+            Assert.Equal("Insel 1", map.LandCellDatas[0].LandName);
+            Assert.Equal("Insel 1", map.GetLandCell(0)!.Transform.FindDeep("landText")!.SceneObject.GetComponent<Text>()!.Content);
             Assert.True(Widget(settings, SettingsForm.LanguageMarkerPrefix + "German").ActiveSelf);
             Assert.False(Widget(settings, SettingsForm.LanguageMarkerPrefix + "English").ActiveSelf);
         }
