@@ -17,7 +17,7 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private Vector2 _worldOrigin;
-    private float _worldScale;
+    private Vector2 _worldScale;
 
     public CanvasRenderMode RenderMode { get; set; }
 
@@ -36,6 +36,13 @@ public sealed class Canvas : Component
 
     /// <summary>The camera a world-space canvas is projected through; none uses the UI service's.</summary>
     public CameraView? WorldCamera { get; set; }
+
+    /// <summary>
+    /// A world-space canvas that faces the camera is drawn upright at the size its distance gives; one
+    /// that does not is foreshortened along its own right and up axes as its transform turns it (it is
+    /// not sheared).
+    /// </summary>
+    public bool FaceCamera { get; set; } = true;
 
     /// <summary>True when no ancestor has a canvas.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
@@ -95,16 +102,28 @@ public sealed class Canvas : Component
             return;
         }
 
-        // Pixels per world unit at this depth, measured along the camera's own right axis.
-        Matrix4x4.Invert(camera.View, out var cameraToWorld);
-        var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
-        if (!Project(camera, screen, position + right, out var side))
+        // Pixels per canvas unit at this depth, measured along the axes the canvas is drawn on.
+        Vector3 right, up;
+        if (FaceCamera)
+        {
+            Matrix4x4.Invert(camera.View, out var cameraToWorld);
+            right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
+            up = right;
+        }
+        else
+        {
+            right = Transform.Right;
+            up = Transform.Up;
+        }
+
+        if (!Project(camera, screen, position + right, out var side) || !Project(camera, screen, position + up, out var top))
         {
             return;
         }
 
+        var lossy = Transform.LossyScale;
         _worldOrigin = origin;
-        _worldScale = Vector2.Distance(origin, side) * Transform.LossyScale.X;
+        _worldScale = new Vector2(Vector2.Distance(origin, side) * lossy.X, Vector2.Distance(origin, top) * (FaceCamera ? lossy.X : lossy.Y));
         IsWorldVisible = true;
     }
 
@@ -112,7 +131,7 @@ public sealed class Canvas : Component
     {
         if (RenderMode == CanvasRenderMode.WorldSpace)
         {
-            return new UiFrame(_worldOrigin, new Vector2(_worldScale, _worldScale));
+            return new UiFrame(_worldOrigin, _worldScale);
         }
 
         return new UiFrame(ScreenSize * rect.Pivot, new Vector2(ScaleFactor, ScaleFactor));

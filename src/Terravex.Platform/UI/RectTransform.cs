@@ -149,7 +149,21 @@ public sealed class RectTransform : Component
         return new UiFrame(parentFrame.ToPixels(pivotAt), parentFrame.Scale * ScaleXY());
     }
 
-    internal Vector2 ScaleXY() => new(Transform.LocalScale.X, Transform.LocalScale.Y);
+    // The UI is flat: a turn about the x or y axis shows as the turned axis growing shorter on screen,
+    // so a card turned 90 degrees about its vertical axis is seen edge-on.
+    internal Vector2 ScaleXY()
+    {
+        var scale = Transform.LocalScale;
+        var rotation = Transform.LocalRotation;
+        if (rotation == Quaternion.Identity)
+        {
+            return new Vector2(scale.X, scale.Y);
+        }
+
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        var y = Vector3.Transform(Vector3.UnitY, rotation);
+        return new Vector2(scale.X * new Vector2(x.X, x.Y).Length(), scale.Y * new Vector2(y.X, y.Y).Length());
+    }
 
     private UiFrame ParentFrame() => Parent?.GetFrame() ?? new UiFrame(Vector2.Zero, Vector2.One);
 }

@@ -3,6 +3,7 @@ using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
 using Terravex.Platform.Events;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
@@ -21,6 +22,10 @@ public sealed partial class UIService
     private readonly ComponentRegistry _components;
     private readonly ILog _log;
     private readonly UiTree _tree = new();
+    private readonly CameraView _sceneView = new();
+
+    /// <summary>The registry the form templates are read with; screens copy their item templates with it.</summary>
+    public ComponentRegistry Components => _components;
 
     public UIService(SceneWorld world, ResourceService resources, EventBus events, ITextureSource textures, ComponentRegistry components, ILog log)
     {
@@ -48,8 +53,14 @@ public sealed partial class UIService
 
     public SpriteCache Sprites { get; }
 
-    /// <summary>The camera world-space canvases are seen through when they name none.</summary>
+    /// <summary>The camera world-space canvases are seen through when they name none and <see cref="SceneCamera"/> is not set.</summary>
     public CameraView? WorldCamera { get; set; }
+
+    /// <summary>
+    /// A scene camera world-space canvases are seen through, ahead of <see cref="WorldCamera"/>: its view is
+    /// taken afresh at every layout, so labels keep up with a camera that moved this frame.
+    /// </summary>
+    public Camera? SceneCamera { get; set; }
 
     /// <summary>The window size in pixels at the last input or draw.</summary>
     public Vector2 ScreenSize { get; private set; } = Canvas.DefaultReferenceResolution;
@@ -60,7 +71,14 @@ public sealed partial class UIService
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        _tree.Build(_world, screenSize, WorldCamera);
+        var camera = WorldCamera;
+        if (SceneCamera is { IsActiveAndEnabled: true } scene)
+        {
+            scene.FillView(_sceneView);
+            camera = _sceneView;
+        }
+
+        _tree.Build(_world, screenSize, camera);
     }
 
     /// <summary>The object of the topmost pointer-blocking graphic at <paramref name="pixel"/> in the last layout, or none.</summary>

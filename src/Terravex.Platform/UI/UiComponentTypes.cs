@@ -25,7 +25,8 @@ public static class UiComponentTypes
             .Bool("overrideSorting", c => c.OverrideSorting, (c, v) => c.OverrideSorting = v)
             .Bool("scaleWithScreenSize", c => c.ScaleWithScreenSize, (c, v) => c.ScaleWithScreenSize = v)
             .Vector2("referenceResolution", c => c.ReferenceResolution, (c, v) => c.ReferenceResolution = v)
-            .Float("matchWidthOrHeight", c => c.MatchWidthOrHeight, (c, v) => c.MatchWidthOrHeight = v);
+            .Float("matchWidthOrHeight", c => c.MatchWidthOrHeight, (c, v) => c.MatchWidthOrHeight = v)
+            .Bool("faceCamera", c => c.FaceCamera, (c, v) => c.FaceCamera = v);
         registry.Register<CanvasGroup>("CanvasGroup")
             .Float("alpha", c => c.Alpha, (c, v) => c.Alpha = v)
             .Bool("interactable", c => c.Interactable, (c, v) => c.Interactable = v)

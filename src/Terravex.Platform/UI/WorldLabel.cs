@@ -6,11 +6,17 @@ namespace Terravex.Platform.UI;
 /// <summary>
 /// A label with a rectangular frame for world-space canvases: the frame of <see cref="FrameSize"/>
 /// is centred on the rect transform's pivot, moved by <see cref="AnchoredPosition"/>, and the text is
-/// centred in it.
+/// centred in it. It lets the pointer through by default: a label hanging in the world must not take
+/// the touches meant for the joystick.
 /// </summary>
 public sealed class WorldLabel : Graphic
 {
     private readonly Text _text = new() { Alignment = TextAnchor.MiddleCenter, Wrap = false };
+
+    public WorldLabel()
+    {
+        RaycastTarget = false;
+    }
 
     public string Content
     {

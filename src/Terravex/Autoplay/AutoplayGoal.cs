@@ -11,6 +11,7 @@ public enum AutoplayGoal
     Dig,
     RideUp,
     Store,
+    Shop,
     Leave,
     Done,
     Stuck,

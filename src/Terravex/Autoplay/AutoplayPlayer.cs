@@ -153,9 +153,9 @@ public sealed partial class AutoplayPlayer
                     return IsUnderground(stage) ? AutoplayGoal.RideUp : AutoplayGoal.Store;
                 }
 
-                return IsOnLayer(stage, soil.DiggingLayer) ? AutoplayGoal.Dig : AutoplayGoal.RideDown;
+                return WantsUpgrade(stage) ? AutoplayGoal.Shop : IsOnLayer(stage, soil.DiggingLayer) ? AutoplayGoal.Dig : AutoplayGoal.RideDown;
             case GameStatusType.Complete:
-                return IsUnderground(stage) ? AutoplayGoal.RideUp : AutoplayGoal.Leave;
+                return IsUnderground(stage) ? AutoplayGoal.RideUp : WantsUpgrade(stage) ? AutoplayGoal.Shop : AutoplayGoal.Leave;
             default:
                 return AutoplayGoal.Wait;
         }
@@ -199,6 +199,9 @@ public sealed partial class AutoplayPlayer
                 break;
             case AutoplayGoal.Leave:
                 Leave(stage!);
+                break;
+            case AutoplayGoal.Shop:
+                Shop(stage!);
                 break;
             default:
                 _finger.Lift();

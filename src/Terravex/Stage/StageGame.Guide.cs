@@ -4,6 +4,7 @@ using Terravex.Platform.Scene;
 using Terravex.Platform.UI;
 using Terravex.Progress;
 using Terravex.Shell;
+using Terravex.UI;
 
 namespace Terravex.Stage;
 
@@ -18,6 +19,15 @@ public sealed partial class StageGame
     private static readonly Vector3 GuideLabelPosition = new(0f, 0.5f, 2f);
     private static readonly Vector3 GuideLabelPositionLongWords = new(0.5f, 1.5f, 2f);
     private static readonly Vector3 GuideLabelEuler = new(50f, 0f, 0f);
+    private static readonly Vector3 GuideShopLabelPosition = new(-1.3f, 0.15f, 0f);
+    private static readonly Vector3 GuideTimeEarnLabelPosition = new(0f, -1f, 3.25f);
+    private static readonly Vector3 GuideEndPosition = new(-3.25f, 0.3f, 21f);
+    private static readonly Vector3 GuideEndEuler = new(0f, 15f, 0f);
+    private static readonly Vector3 GuideDigToElevatorPosition = new(-2.66f, -4f, 3.3f);
+    private static readonly Vector3 GuideDigToElevatorEuler = new(0f, -20f, 0f);
+
+    /// <summary>Label font sizes are counted in tenths of a world unit, as 3D text sizes usually are.</summary>
+    public const float GuideTextUnit = 0.1f;
 
     /// <summary>Shows or hides the guide's ground arrow, or its arrow over a building when <paramref name="isArrowUp"/>.</summary>
     public void SetGuideArrowActive(bool active, bool isArrowUp = false) => GuideArrow(isArrowUp)?.SceneObject.SetActive(active);
@@ -25,8 +35,7 @@ public sealed partial class StageGame
     /// <summary>
     /// Places, turns, labels and shows the guide arrow for <paramref name="type"/>; the tutorial step itself
     /// is moved on by whoever saw the player do the thing asked. Targeted arrows stand halfway between
-    /// the player and the target, looking along the way. The way on to the next site is the camp's map
-    /// spot, so the closing arrow points there.
+    /// the player and the target, looking along the way; the rest stand where the step puts them.
     /// </summary>
     public void ChangeGuideArrowStatus(GuideType type)
     {
@@ -37,45 +46,90 @@ public sealed partial class StageGame
         }
 
         var heightOffset = type is GuideType.ElevatorToDig or GuideType.DigToElevator ? GuideRaisedHeightOffset : GuideHeightOffset;
-        arrow.SceneObject.SetActive(true);
+        var labelPosition = type == GuideType.GemsToShop ? GuideShopLabelPosition : GuideLabelPosition;
         var label = arrow.Find(GuideLabelName);
-        var key = GuideLabelKey(type);
-        SetGuideLabelText(label, key);
+        var text = label?.SceneObject.GetComponent<WorldLabel>();
+        var key = GuideKeyPrefix + GuideLabelKey(type);
+        if (text is not null && type is GuideType.DigToElevator or GuideType.ElevatorToStorage or GuideType.End)
+        {
+            text.FrameSize = text.FrameSize with { X = 4f };
+        }
+
         switch (type)
         {
             case GuideType.StorageToGems when FindObject("GemHouseTrigger") is { } gems:
                 arrow.Position = gems.Transform.Position + new Vector3(0f, 4f, 0f);
-                return;
-            case GuideType.CampToTimeEarn when FindObject("AutomaticTrigger") is { } machine:
-                arrow.Position = machine.Transform.Position + new Vector3(0f, 4.25f, 0f);
-                return;
+                break;
+            case GuideType.CampToTimeEarn:
+                if (FindObject("AutomaticTrigger") is { } machine)
+                {
+                    arrow.Position = machine.Transform.Position + new Vector3(0f, 4.25f, 0f);
+                }
+
+                if (text is not null)
+                {
+                    text.FontSize = 6.5f * GuideTextUnit;
+                    text.FrameSize = text.FrameSize with { X = 5f };
+                }
+
+                if (label is not null)
+                {
+                    label.LocalPosition = GuideTimeEarnLabelPosition;
+                }
+
+                break;
         }
 
-        if (GuideTarget(type) is not { } target || m_MyPlayerEntity is not { } player)
+        arrow.SceneObject.SetActive(true);
+        if (type == GuideType.End)
         {
+            arrow.Position = GuideEndPosition;
+            arrow.EulerAngles = GuideEndEuler;
+            if (label is not null)
+            {
+                label.SceneObject.SetActive(true);
+                label.EulerAngles = GuideLabelEuler;
+                label.LocalScale = new Vector3(1.2f);
+                label.LocalPosition = GameEntry.Localization.Language is Language.German or Language.French or Language.Korean
+                    ? GuideLabelPositionLongWords
+                    : GuideLabelPosition;
+            }
+
+            SetGuideLabelText(text, key);
             return;
         }
 
-        var from = player.Transform.Position;
-        var d = target - from;
-        d.Y = 0f;
-        if (d.LengthSquared() > 1e-6f)
+        if (GuideTarget(type) is { } target && m_MyPlayerEntity is { } player)
         {
-            arrow.Position = from + Vector3.Normalize(d) * (0.5f * d.Length()) + heightOffset;
-            arrow.LookAt(arrow.Position + d, Vector3.UnitY);
+            var from = player.Transform.Position;
+            var d = target - from;
+            d.Y = 0f;
+            if (d.LengthSquared() > 1e-6f)
+            {
+                arrow.Position = from + Vector3.Normalize(d) * (0.5f * d.Length()) + heightOffset;
+                arrow.LookAt(arrow.Position + d, Vector3.UnitY);
+            }
+
+            if (type == GuideType.DigToElevator)
+            {
+                arrow.Position = GuideDigToElevatorPosition;
+                arrow.EulerAngles = GuideDigToElevatorEuler;
+            }
+
+            if (label is not null)
+            {
+                label.SceneObject.SetActive(true);
+                label.EulerAngles = GuideLabelEuler;
+                label.LocalScale = Vector3.One;
+                label.LocalPosition = labelPosition;
+            }
+
+            SetGuideLabelText(text, key);
+            return;
         }
 
-        if (label is not null)
-        {
-            label.LocalPosition = type switch
-            {
-                GuideType.GemsToShop => new Vector3(-1.3f, 0.15f, 0f),
-                GuideType.End when GameEntry.Localization.Language is Language.German or Language.French or Language.Korean => GuideLabelPositionLongWords,
-                _ => GuideLabelPosition,
-            };
-            label.EulerAngles = GuideLabelEuler;
-            label.LocalScale = new Vector3(type == GuideType.End ? 1.2f : 1f);
-        }
+        label?.SceneObject.SetActive(true);
+        SetGuideLabelText(text, key);
     }
 
     /// <summary>The first tutorial step: the arrow toward the elevator.</summary>
@@ -118,7 +172,6 @@ public sealed partial class StageGame
         GuideType.ElevatorToDig => m_MyPlayerEntity is { } player ? mSoilManager?.GetNearestDirtyBone(player.Transform)?.Position : null,
         GuideType.ElevatorToStorage => FindObject("StorageHouseTrigger")?.Transform.Position,
         GuideType.GemsToShop => FindObject("ShopHouseTrigger")?.Transform.Position,
-        GuideType.End => FindObject("MapTrigger")?.Transform.Position,
         _ => null,
     };
 
@@ -133,22 +186,12 @@ public sealed partial class StageGame
         _ => string.Empty,
     };
 
-    /// <summary>
-    /// A key missing from the dictionary leaves the label as it was. A label node with nothing to write
-    /// on stays hidden: its empty frame would only stand in the player's way.
-    /// </summary>
-    private static void SetGuideLabelText(Transform? label, string key)
+    /// <summary>A key missing from the dictionary leaves the label as it was.</summary>
+    private static void SetGuideLabelText(WorldLabel? label, string key)
     {
-        if (label is null)
+        if (label is not null)
         {
-            return;
-        }
-
-        var text = label.SceneObject.GetComponentInChildren<WorldLabel>(includeInactive: true);
-        label.SceneObject.SetActive(text is not null);
-        if (text is not null && GameEntry.Localization.HasRawString(GuideKeyPrefix + key))
-        {
-            text.Content = GameEntry.Localization.GetString(GuideKeyPrefix + key);
+            UIExtension.SetLocalText(label, key);
         }
     }
 }

@@ -206,9 +206,10 @@ public sealed partial class StageGame
         CreateMyPlayer(save.MyPlayerInfo.UseMyPlayerID, save.MyPlayerInfo.Position, save.MyPlayerInfo.EulerAngle);
         var mainCamera = GameEntry.Scene.RefreshMainCamera();
         mCameraConfig = GameEntry.DataTable.GetDataTable<DRCamera>()?.GetDataRow(1);
-        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island && GameEntry.Localization.HasRawString("HomeForm.TextIsland"))
+        GameEntry.UI.SceneCamera = mainCamera?.GetComponent<Camera>();
+        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island)
         {
-            island.Content = GameEntry.Localization.GetString("HomeForm.TextIsland");
+            UIExtension.SetLocalText(island, "HomeForm.TextIsland");
         }
 
         if (FindObject("TextLevel")?.GetComponent<WorldLabel>() is { } level)

@@ -21,6 +21,10 @@ public static class UIComponentTypes
             .Float("lightSpeed", c => c.lightSpeed, (c, v) => c.lightSpeed = v);
         registry.Register<SettingsForm>("SettingsForm");
         registry.Register<TimeEarnForm>("TimeEarnForm");
+        registry.Register<ManualForm>("ManualForm")
+            .Reference("m_DinosaurCardTemplate", c => c.m_DinosaurCardTemplate, (c, v) => c.m_DinosaurCardTemplate = v)
+            .Reference("m_MysteryCardTemplate", c => c.m_MysteryCardTemplate, (c, v) => c.m_MysteryCardTemplate = v);
+        registry.Register<ShopForm>("ShopForm").String("DigToolSprites", c => string.Join('/', c.DigToolSprites), (c, v) => c.DigToolSprites = (v ?? string.Empty).Split('/', StringSplitOptions.RemoveEmptyEntries));
         registry.Register<NuboButton>("NuboButton")
             .Enum("m_Type", c => c.m_Type, (c, v) => c.m_Type = v)
             .Bool("m_IsAutoScale", c => c.m_IsAutoScale, (c, v) => c.m_IsAutoScale = v)

@@ -56,7 +56,8 @@ public class FirstSitePlaythroughTests
         Assert.True(save.GameInfo.CurLevelCompleted);
         Assert.Equal(GuideType.ElevatorToStorage, save.GuideInfo.Progress);
         Assert.True(arrow.SceneObject.ActiveSelf, "the closing arrow shows the way on");
-        AssertHalfway(arrow, play.PlayerPosition, play.WorldObject("MapTrigger").Position);
+        Assert.Equal(new Vector3(-3.25f, 0.3f, 21f), arrow.Position);
+        Assert.Equal(15f, arrow.EulerAngles.Y, 0.01f);
         Assert.Equal(bones, stage.mDinosaurSkeletonsEntity!.mOutline!.Find("Bones")!.ChildCount);
 
         play.WalkTo(EastOfThePit, 0.4f);

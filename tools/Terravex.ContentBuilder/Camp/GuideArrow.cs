@@ -33,11 +33,7 @@ public static class GuideArrow
         return arrow;
     }
 
-    /// <summary>"Text": where the arrow's world label goes; the frame behind it is cream with a teal rim.</summary>
-    private static void Label(ModelNode arrow, Vector3 at)
-    {
-        var text = arrow.Child("Text", at.X, at.Y, at.Z).Turned(50f, 0f, 0f);
-        text.Shape("Frame", PrimitiveShape.RoundedBox, new(0f, 0f, 0.03f), new(3f, 0.8f, 0.05f), Palette.Cream);
-        text.Shape("Rim", PrimitiveShape.RoundedBox, new(0f, 0f, 0.05f), new(3.12f, 0.92f, 0.03f), Palette.Teal);
-    }
+    /// <summary>"Text": the arrow's world label, cream with a teal rim.</summary>
+    private static void Label(ModelNode arrow, Vector3 at) =>
+        arrow.Child("Text", at.X, at.Y, at.Z).Turned(50f, 0f, 0f).Framed(new Vector2(3f, 0.8f), 0.45f, Palette.Ink, Palette.Cream, Palette.Teal);
 }

@@ -28,6 +28,9 @@ public sealed class LevelScene
     private const float ElevatorFront = 3.9f;
     private static readonly Vector3 s_ElevatorAt = new(0f, 0f, 4.75f);
 
+    /// <summary>The camp sign stands beside the spawn, in the first view, clear of the way to the elevator.</summary>
+    private static readonly Vector3 s_SignAt = new(-4.4f, 0f, 18.4f);
+
     private readonly List<ModelNode> m_Roots = new();
 
     public required int Level { get; init; }
@@ -233,13 +236,13 @@ public sealed class LevelScene
         guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
         guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
         Root("SoilManager").With(new ModelComponent("SoilManager"));
-        var sign = Root("CampSign", 2.2f, 0f, 16.5f).Turned(0f, 180f, 0f);
+        var sign = Root("CampSign").At(s_SignAt).Turned(0f, 180f, 0f);
         sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Shape("Board", PrimitiveShape.RoundedBox, new(0f, 1.55f, 0f), new(2.6f, 1.1f, 0.12f), Palette.Cream)
             .Shape("Rim", PrimitiveShape.RoundedBox, new(0f, 1.55f, 0.02f), new(2.75f, 1.25f, 0.08f), Palette.Terracotta);
-        Root("TextIsland", 2.2f, 1.8f, 16.42f).Turned(0f, 180f, 0f);
-        Root("TextLevel", 2.2f, 1.32f, 16.42f).Turned(0f, 180f, 0f);
+        Root("TextIsland").At(s_SignAt + new Vector3(0f, 1.8f, -0.08f)).Turned(0f, 180f, 0f).Framed(new Vector2(2.4f, 0.42f), 0.34f, Palette.Ink, Palette.Cream, Palette.Cream);
+        Root("TextLevel").At(s_SignAt + new Vector3(0f, 1.32f, -0.08f)).Turned(0f, 180f, 0f).Framed(new Vector2(1.2f, 0.42f), 0.36f, Palette.Cream, Palette.Terracotta, Palette.TerracottaDark);
     }
 
     private void AddProps(IRandomSource random)
@@ -248,7 +251,7 @@ public sealed class LevelScene
         var spots = new List<Vector2>();
         var busy = Buildings.Values.Select(p => new Vector2(p.PositionVector.X, p.PositionVector.Z))
             .Append(new(Storage.PositionVector.X, Storage.PositionVector.Z)).Append(new(PlayerStart.X, PlayerStart.Z))
-            .Append(new(2.2f, 16.5f)).Append(new(5.8f, -4.6f)).ToList();
+            .Append(new(s_SignAt.X, s_SignAt.Z)).Append(new(5.8f, -4.6f)).ToList();
         for (int attempt = 0; attempt < 400 && spots.Count < 22; attempt++)
         {
             var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));

@@ -2,6 +2,7 @@ using System.Text;
 using Terravex.ContentBuilder.StartupScene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
+using Terravex.Progress;
 using Terravex.Shell;
 using Terravex.UI;
 
@@ -22,6 +23,17 @@ public sealed class FormTemplatesGenerator : IContentGenerator
             yield return sprite;
         }
 
+        yield return Write("ManualForm", ManualFormLayout.Build);
+        foreach (var sprite in ManualCardSprites(context))
+        {
+            yield return sprite;
+        }
+
+        yield return Write("ShopForm", ShopFormLayout.Build);
+        foreach (var icon in ShopFormLayout.ToolIcons())
+        {
+            yield return icon;
+        }
         yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
         yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
         yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());
@@ -37,6 +49,27 @@ public sealed class FormTemplatesGenerator : IContentGenerator
         UIComponentTypes.Register(registry);
         return registry;
     }
+
+    /// <summary>Every manual card's picture and back, named as the manual screen asks for them.</summary>
+    private static IEnumerable<GeneratedFile> ManualCardSprites(ContentContext context)
+    {
+        foreach (var row in context.ReadTable<DRManual>("Manual"))
+        {
+            var name = ManualForm.SpriteName(row.Name);
+            if (row.Type == (int)ManualItemType.Mystery)
+            {
+                yield return Sprite(AssetUtility.GetUISpriteAsset("ManualForm/MysteryItems/" + name), ManualSpritePainter.PictureSize, ManualSpritePainter.Mystery(name));
+                yield return Sprite(AssetUtility.GetUISpriteAsset("ManualForm/MysteryItems/Back/" + name), ManualSpritePainter.MysteryBackWidth, ManualSpritePainter.MysteryBackHeight, ManualSpritePainter.MysteryBack(name));
+            }
+            else
+            {
+                yield return Sprite(AssetUtility.GetUISpriteAsset("ManualForm/Dinosaurs/" + name), ManualSpritePainter.PictureSize, ManualSpritePainter.Dinosaur(name));
+                yield return Sprite(AssetUtility.GetUISpriteAsset("ManualForm/Dinosaurs/Back/" + name), ManualSpritePainter.DinosaurBackWidth, ManualSpritePainter.DinosaurBackHeight, ManualSpritePainter.DinosaurBack(name));
+            }
+        }
+    }
+
+    private static GeneratedFile Sprite(string path, int width, int height, byte[] rgba) => new(path, PngEncoder.EncodeRgba(width, height, rgba));
 
     private static GeneratedFile Sprite(string path, int size, byte[] rgba) => new(path, PngEncoder.EncodeRgba(size, size, rgba));
 

@@ -54,9 +54,30 @@ public static class UiSpritePainter
         return Solid(Rgb(0xFF, 0xF3, 0xD6), MathF.Max(bar, knobs));
     });
 
-    private static Vector4 Solid(Vector3 colour, float coverage) => new(colour, coverage);
+    /// <summary>An upright pickaxe: a wooden handle under a curved head of the given metal, lighter along its top edge.</summary>
+    public static byte[] DigTool(byte r, byte g, byte b) => Paint(IconSize, IconSize, (x, y) =>
+    {
+        float px = x + 0.5f, py = y + 0.5f;
+        var handle = Segment(px, py, new Vector2(72f, 34f), new Vector2(54f, 118f), 8f);
+        var fromHub = Vector2.Distance(new Vector2(px, py), new Vector2(64f, 110f));
+        var halfThickness = 3f + (11f * (1f - (MathF.Abs(px - 64f) / 56f)));
+        var head = Math.Clamp(halfThickness + 0.5f - MathF.Abs(fromHub - 74f), 0f, 1f) * Math.Clamp(MathF.Min(px - 8f, 120f - px), 0f, 1f) *
+                   Math.Clamp(96f - py, 0f, 1f);
+        var metal = Vector3.Lerp(Rgb(r, g, b), Vector3.One, fromHub > 74f + (halfThickness * 0.4f) ? 0.45f : 0f);
+        var colour = head > 0f ? metal : Rgb(0x8A, 0x55, 0x2C);
+        return Solid(colour, MathF.Max(handle, head));
+    });
 
-    private static Vector3 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f);
+    private static float Segment(float px, float py, Vector2 a, Vector2 b, float radius)
+    {
+        var p = new Vector2(px, py);
+        var t = Math.Clamp(Vector2.Dot(p - a, b - a) / Vector2.DistanceSquared(a, b), 0f, 1f);
+        return Math.Clamp(radius - Vector2.Distance(p, a + ((b - a) * t)) + 0.5f, 0f, 1f);
+    }
+
+    internal static Vector4 Solid(Vector3 colour, float coverage) => new(colour, coverage);
+
+    internal static Vector3 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f);
 
     internal static float Circle(int x, int y, float cx, float cy, float radius)
     {
@@ -66,7 +87,7 @@ public static class UiSpritePainter
 
     private static float RoundedRect(int x, int y, int width, int height, float radius) => RoundedRectAt(x, y, 0f, 0f, width, height, radius);
 
-    private static float RoundedRectAt(int x, int y, float left, float top, float right, float bottom, float radius)
+    internal static float RoundedRectAt(int x, int y, float left, float top, float right, float bottom, float radius)
     {
         var px = x + 0.5f;
         var py = y + 0.5f;

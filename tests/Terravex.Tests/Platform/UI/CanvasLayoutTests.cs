@@ -45,6 +45,24 @@ public sealed class CanvasLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f, 100f, 50f)]
+    [InlineData(0f, 90f, 0f, 0f, 50f)]
+    [InlineData(0f, 60f, 0f, 50f, 50f)]
+    [InlineData(90f, 0f, 0f, 100f, 0f)]
+    [InlineData(0f, 0f, 45f, 100f, 50f)]
+    public void A_turn_out_of_the_screen_plane_shortens_the_turned_axis(float x, float y, float z, float width, float height)
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var rect = _ui.World.CreateObject("Card", canvas.Transform).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(100f, 50f);
+        rect.Transform.LocalEulerAngles = new Vector3(x, y, z);
+        _ui.Ui.Layout(Canvas.DefaultReferenceResolution);
+
+        Assert.Equal(width, rect.WorldRect.Width, 2);
+        Assert.Equal(height, rect.WorldRect.Height, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 100f, 50f)]
     [InlineData(1f, 1f, 1f, 1f, 980f, 1870f, 100f, 50f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 490f, 935f, 100f, 50f)]
