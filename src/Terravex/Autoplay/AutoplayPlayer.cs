@@ -133,6 +133,11 @@ public sealed partial class AutoplayPlayer
             return AutoplayGoal.ConfirmTip;
         }
 
+        if (OpenMap() is not null)
+        {
+            return AutoplayGoal.UseMap;
+        }
+
         if (stage.ElevatorStatus is ElevatorStatusType.MoveUp or ElevatorStatusType.MoveDown)
         {
             return AutoplayGoal.Wait;
@@ -178,6 +183,13 @@ public sealed partial class AutoplayPlayer
                 if (Button("BtnSure") is { } sure)
                 {
                     _finger.Tap(sure.WorldRect.Center);
+                }
+
+                break;
+            case AutoplayGoal.UseMap:
+                if (OpenMap() is { } map)
+                {
+                    UseMap(map);
                 }
 
                 break;

@@ -165,21 +165,7 @@ public sealed partial class StageGame
 
     public void ExitShop() => GameEntry.Event.Fire(this, ExitShopEventArgs.Create());
 
-    /// <summary>
-    /// The map screen is the way on to the next site. Without it in the build the map spot still lets the
-    /// player leave a finished site: the tip asks, and its confirm starts the leaving.
-    /// </summary>
-    public void ShowMap()
-    {
-        if (GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetDataRow((int)UIFormId.MapForm) is { } row &&
-            GameEntry.Resource.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName)))
-        {
-            GameEntry.UI.OpenUIForm(UIFormId.MapForm);
-            return;
-        }
-
-        ShowTip(IsCanGoNext() ? TipType.GoNext : TipType.NotGoNext);
-    }
+    public void ShowMap() => GameEntry.UI.OpenUIForm(UIFormId.MapForm);
 
     public void ShowTimeEarn() => GameEntry.UI.OpenUIForm(UIFormId.TimeEarnForm);
 

@@ -15,7 +15,7 @@ namespace Terravex.UI;
 /// The display over the dig site for the whole stage: counters, the bone progress, the elevator and
 /// menu buttons, and the cloud curtain that hides the scene while it changes.
 /// </summary>
-public sealed partial class HomeForm : UGuiForm
+public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 {
     private const float ProgressSeconds = 0.15f;
     private const float FlagDropWhenFull = 25f;
@@ -134,6 +134,8 @@ public sealed partial class HomeForm : UGuiForm
         LocalizeButtons();
         OpenReviewPrompt();
     }
+
+    public void Relabel() => LocalizeButtons();
 
     /// <summary>The labels of the home screen's buttons in the player's language ("BtnMap" reads "HomeForm.TextMap").</summary>
     private void LocalizeButtons()

@@ -11,6 +11,16 @@ public static class UIComponentTypes
     {
         registry.Register<HomeForm>("HomeForm");
         registry.Register<LoadingForm>("LoadingForm");
+        registry.Register<MapForm>("MapForm")
+            .Reference("Scroller", c => c.Scroller?.SceneObject, (c, v) => c.Scroller = v?.GetComponent<RecyclingListView>());
+        registry.Register<RecyclingListView>("RecyclingListView")
+            .Reference("content", c => c.Content?.SceneObject, (c, v) => c.Content = v?.GetComponent<RectTransform>())
+            .Reference("scroller", c => c.Scroller?.SceneObject, (c, v) => c.Scroller = v?.GetComponent<ScrollRect>())
+            .Float("cellHeight", c => c.CellHeight, (c, v) => c.CellHeight = v);
+        registry.Register<LandCell>("LandCell")
+            .Float("lightSpeed", c => c.lightSpeed, (c, v) => c.lightSpeed = v);
+        registry.Register<SettingsForm>("SettingsForm");
+        registry.Register<TimeEarnForm>("TimeEarnForm");
         registry.Register<ManualForm>("ManualForm")
             .Reference("m_DinosaurCardTemplate", c => c.m_DinosaurCardTemplate, (c, v) => c.m_DinosaurCardTemplate = v)
             .Reference("m_MysteryCardTemplate", c => c.m_MysteryCardTemplate, (c, v) => c.m_MysteryCardTemplate = v);

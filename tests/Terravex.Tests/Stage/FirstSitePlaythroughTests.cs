@@ -3,6 +3,7 @@ using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Backends;
 using Terravex.Platform.Scene;
+using Terravex.Platform.UI;
 using Terravex.Player;
 using Terravex.Progress;
 using Terravex.Shell;
@@ -61,9 +62,8 @@ public class FirstSitePlaythroughTests
 
         play.WalkTo(EastOfThePit, 0.4f);
         play.WalkTo(play.WorldObject("MapTrigger").Position);
-        var tip = play.WorldObject("Tip").SceneObject.GetComponent<ImgTip>()!;
-        play.Until(() => tip.Type == TipType.GoNext, 60, "the go-next tip");
-        play.Click(play.Ui("BtnSure"));
+        play.Until(() => GameEntry.UI.GetUIForm(UIFormId.MapForm) is MapForm { IsShowGoNext: true }, 150, "the map's hop to the next land");
+        play.Click(((MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!).GetLandCell(1)!.BtnNext.SceneObject.GetComponent<RectTransform>()!);
         play.Until(() => stage.Status == GameStatusType.GoNext, 60, "leaving");
         Assert.Equal(2, save.GameInfo.CurLevel);
 
@@ -114,6 +114,8 @@ public class FirstSitePlaythroughTests
 
         play.WalkTo(EastOfThePit, 0.4f);
         play.WalkTo(play.WorldObject("MapTrigger").Position);
+        play.Until(() => GameEntry.UI.GetUIForm(UIFormId.MapForm) is MapForm { CanvasGroup.Alpha: 1f }, 60, "the map");
+        play.Click(((MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!).GetLandCell(1)!.BtnNotNext.SceneObject.GetComponent<RectTransform>()!);
         play.Until(() => tip.Type == TipType.NotGoNext, 60, "the not-yet tip");
         play.Click(play.Ui("BtnSure"));
         play.Frames(30);

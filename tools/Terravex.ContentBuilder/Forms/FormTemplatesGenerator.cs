@@ -15,6 +15,14 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         yield return Write("HomeForm", HomeFormLayout.Build);
         yield return Write("LoadingForm", LoadingFormLayout.Build);
+        yield return Write("MapForm", MapFormLayout.Build);
+        yield return Write("SettingsForm", SettingsFormLayout.Build);
+        yield return Write("TimeEarnForm", TimeEarnFormLayout.Build);
+        foreach (var sprite in MapFormLayout.Sprites(context.ReadTable<DRUIMap>("UIMap")))
+        {
+            yield return sprite;
+        }
+
         yield return Write("ManualForm", ManualFormLayout.Build);
         foreach (var sprite in ManualCardSprites(context))
         {

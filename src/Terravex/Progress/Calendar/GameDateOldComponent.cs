@@ -23,6 +23,9 @@ public sealed class GameDateOldComponent
 
     private GameInfo Info => m_GameSave.GameInfo;
 
+    /// <summary>The local time the clock reads now.</summary>
+    public DateTime Now => m_Clock.Now;
+
     public void LocalLogin()
     {
         Info.LoginTime = DateToSecond(m_Clock.Now);

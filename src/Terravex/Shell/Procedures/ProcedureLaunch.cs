@@ -9,7 +9,7 @@ public sealed class ProcedureLaunch : ProcedureBase
 {
     private const string FangChenMiObjectName = "ImgFangChenMi";
 
-    private static readonly Language[] SupportedLanguages =
+    public static readonly Language[] SupportedLanguages =
     [
         Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
         Language.German, Language.Japanese, Language.Korean,

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
+using Terravex.Platform.UI;
+using Terravex.UI;
+
+namespace Terravex.ContentBuilder.Forms;
+
+/// <summary>
+/// The map: a sea backdrop, the title bar with the close button, and the scrolling list of lands whose
+/// dozen cell views are handed from land to land as the list moves; the hopping marker floats over them.
+/// </summary>
+public static class MapFormLayout
+{
+    public const float CellHeight = 260f;
+    public const int CellViews = 12;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Sea = Color.FromBytes(0x3C, 0x9C, 0xD6);
+    private static readonly Color Pin = Color.FromBytes(0xE8, 0x4A, 0x3A);
+
+    public static SceneObject Build(FormBuilder b)
+    {
+        var form = b.Root("MapForm");
+        var map = form.AddComponent<MapForm>();
+        FormBuilder.Fill(b.Stretched("ImgBg", form), Sea, raycast: true);
+
+        var bar = b.Anchored("ImgTitleBar", form, Top, new Vector2(0f, -110f), new Vector2(1000f, 160f));
+        FormBuilder.Rounded(bar, FormBuilder.Panel);
+        FormBuilder.Label(b.Stretched("titleText", bar, 16f), "Map", 80f, FormBuilder.Cream, outline: true);
+        b.Button("BtnClose", form, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(130f, 130f), FormBuilder.Ink.WithAlpha(0.9f), "X", 64f);
+
+        var viewport = b.Stretched("Viewport", form);
+        var rect = viewport.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(0f, -120f);
+        rect.SizeDelta = new Vector2(0f, -260f);
+        FormBuilder.Fill(viewport, Color.White.WithAlpha(0.01f), raycast: true);
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, CellHeight * CellViews), Top);
+        var contentRect = content.GetComponent<RectTransform>()!;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = contentRect;
+        scroll.Viewport = rect;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        var list = viewport.AddComponent<RecyclingListView>();
+        list.Content = contentRect;
+        list.Scroller = scroll;
+        list.CellHeight = CellHeight;
+        map.Scroller = list;
+        for (var i = 0; i < CellViews; i++)
+        {
+            Cell(b, content, i);
+        }
+
+        Marker(b, viewport, "ImgArrive", Top, new Vector2(0f, -200f)).SetActive(false);
+        b.Button("BtnGo", form, new Vector2(0.5f, 0f), new Vector2(-220f, 120f), new Vector2(360f, 130f), FormBuilder.Leaf, "Go", 52f).SetActive(false);
+        b.Button("BtnNoGo", form, new Vector2(0.5f, 0f), new Vector2(220f, 120f), new Vector2(360f, 130f), FormBuilder.Sand, "Next", 52f).SetActive(false);
+        return form;
+    }
+
+    private static void Cell(FormBuilder b, SceneObject content, int index)
+    {
+        var cell = b.Anchored("Cell " + index, content, Top, new Vector2(0f, -index * CellHeight), new Vector2(1080f, CellHeight), Top);
+        cell.AddComponent<LandCell>();
+        var parts = b.Anchored("Parts", cell, Centre, Vector2.Zero, new Vector2(600f, CellHeight));
+
+        PathDots(b, parts, "lineLeft", -1f);
+        PathDots(b, parts, "lineRight", 1f);
+        Shadow(b, parts, "unlockMask", Color.FromBytes(0x1E, 0x5E, 0x8C, 0x80));
+        Shadow(b, parts, "lockMask", Color.FromBytes(0x16, 0x3A, 0x5A, 0xA0));
+        foreach (var name in (ReadOnlySpan<string>)["lockLandImg", "unlockLandImg", "lockNextLandImg"])
+        {
+            Picture(b.Anchored(name, parts, Centre, new Vector2(0f, 10f), new Vector2(MapSpritePainter.LandWidth, MapSpritePainter.LandHeight)));
+        }
+
+        var question = b.Anchored("questionImg", parts, Centre, new Vector2(0f, 14f), new Vector2(84f, 84f));
+        FormBuilder.Fill(question, FormBuilder.Ink.WithAlpha(0.55f)).SpriteName = FormBuilder.DiscSprite;
+        FormBuilder.Label(b.Stretched("TextQuestion", question, 6f), "?", 60f, FormBuilder.Cream);
+        FormBuilder.Fill(b.Anchored("lightImg", parts, Centre, new Vector2(120f, 60f), new Vector2(130f, 130f)), FormBuilder.Sand.WithAlpha(0.55f)).SpriteName =
+            FormBuilder.DiscSprite;
+        Picture(b.Anchored("itemImg", parts, Centre, new Vector2(120f, 60f), new Vector2(MapSpritePainter.ItemSize, MapSpritePainter.ItemSize)));
+        Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 100f)).SetActive(false);
+
+        FormBuilder.Label(b.Anchored("landText", parts, Centre, new Vector2(0f, -88f), new Vector2(320f, 56f)), "Island", 42f, Color.White, outline: true);
+        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -138f), new Vector2(280f, 64f)), string.Empty, 28f, FormBuilder.Cream);
+        tip.SceneObject.SetActive(false);
+
+        foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", Color.FromBytes(0x8A, 0x94, 0xA0))])
+        {
+            var button = b.Button(name, parts, Centre, new Vector2(250f, 0f), new Vector2(200f, 100f), color, "Go!", 44f);
+            button.Transform.Find("Text")!.SceneObject.Name = "TextNext";
+            button.SetActive(false);
+        }
+    }
+
+    // The dotted path leaves this land on the side of the next one and bends down to it, clear of the labels.
+    private static void PathDots(FormBuilder b, SceneObject parts, string name, float side)
+    {
+        var line = b.Anchored(name, parts, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        for (var i = 0; i < 4; i++)
+        {
+            var t = i / 3f;
+            var at = new Vector2(side * (150f + (60f * t)), -30f - (150f * t * t));
+            FormBuilder.Fill(b.Anchored("Dot" + i, line, Centre, at, new Vector2(26f, 26f)), FormBuilder.Cream.WithAlpha(0.85f)).SpriteName = FormBuilder.DiscSprite;
+        }
+    }
+
+    // The picture arrives when the cell is filled, from the map table's sprite names.
+    private static void Picture(SceneObject obj) => FormBuilder.Fill(obj, Color.White).PreserveAspect = true;
+
+    private static void Shadow(FormBuilder b, SceneObject parts, string name, Color color) =>
+        FormBuilder.Fill(b.Anchored(name, parts, Centre, new Vector2(0f, -40f), new Vector2(250f, 70f)), color).SpriteName = FormBuilder.DiscSprite;
+
+    private static SceneObject Marker(FormBuilder b, SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var marker = b.Anchored(name, parent, anchor, position, new Vector2(70f, 70f));
+        FormBuilder.Fill(marker, Pin).SpriteName = FormBuilder.DiscSprite;
+        FormBuilder.Fill(b.Anchored("Dot", marker, Centre, Vector2.Zero, new Vector2(30f, 30f)), Color.White).SpriteName = FormBuilder.DiscSprite;
+        return marker;
+    }
+
+    /// <summary>The pictures the map table names, one set per row.</summary>
+    public static IEnumerable<GeneratedFile> Sprites(IReadOnlyList<DRUIMap> rows)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            yield return Sprite("LandIcon/" + row.LandIcon, MapSpritePainter.LandIcon(i));
+            yield return Sprite("LandMask/" + row.LandMask, MapSpritePainter.LandMask(i));
+            yield return Sprite("LandMaskNoOutline/" + row.LandMaskNoOutline, MapSpritePainter.LandMaskNoOutline(i));
+            if (row.ItemIcon.Length > 0)
+            {
+                yield return Sprite("ItemIcon/" + row.ItemIcon, MapSpritePainter.ItemIcon(i));
+            }
+        }
+    }
+
+    private static GeneratedFile Sprite(string name, byte[] png) => new(LandCell.SpriteFolder + name + ".png", png);
+}
