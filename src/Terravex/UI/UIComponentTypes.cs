@@ -11,6 +11,10 @@ public static class UIComponentTypes
     {
         registry.Register<HomeForm>("HomeForm");
         registry.Register<LoadingForm>("LoadingForm");
+        registry.Register<AssembleForm>("AssembleForm");
+        registry.Register<AirbrushItemButton>("AirbrushItemButton");
+        registry.Register<RewardForm>("RewardForm");
+        registry.Register<TreasureBoxForm>("TreasureBoxForm");
         registry.Register<NuboButton>("NuboButton")
             .Enum("m_Type", c => c.m_Type, (c, v) => c.m_Type = v)
             .Bool("m_IsAutoScale", c => c.m_IsAutoScale, (c, v) => c.m_IsAutoScale = v)

@@ -14,6 +14,22 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         yield return Write("HomeForm", HomeFormLayout.Build);
         yield return Write("LoadingForm", LoadingFormLayout.Build);
+        var guns = context.ReadTable<DRAirbrush>("Airbrush");
+        yield return Write("AssembleForm", b => AssembleFormLayout.Build(b, guns));
+        foreach (var (path, rgba) in AirbrushIconPainter.Icons(guns))
+        {
+            yield return Sprite(path, UiSpritePainter.IconSize, rgba);
+        }
+
+        yield return Write("RewardForm", RewardScreensLayout.BuildReward);
+        yield return Write("TreasureBoxForm", RewardScreensLayout.BuildTreasureBox);
+        yield return Sprite(RewardScreensLayout.GlowSprite, RewardArtPainter.GlowSize, RewardArtPainter.Glow());
+        yield return Sprite(RewardScreensLayout.ChestSprite, RewardArtPainter.ChestSize, RewardArtPainter.Chest());
+        foreach (var (path, rgba) in PropIconPainter.Icons())
+        {
+            yield return Sprite(path, UiSpritePainter.IconSize, rgba);
+        }
+
         yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
         yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
         yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());

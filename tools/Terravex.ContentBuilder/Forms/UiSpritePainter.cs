@@ -54,11 +54,11 @@ public static class UiSpritePainter
         return Solid(Rgb(0xFF, 0xF3, 0xD6), MathF.Max(bar, knobs));
     });
 
-    private static Vector4 Solid(Vector3 colour, float coverage) => new(colour, coverage);
+    internal static Vector4 Solid(Vector3 colour, float coverage) => new(colour, coverage);
 
-    private static Vector3 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f);
+    internal static Vector3 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f);
 
-    private static float Circle(int x, int y, float cx, float cy, float radius)
+    internal static float Circle(int x, int y, float cx, float cy, float radius)
     {
         var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
         return Math.Clamp(radius - d + 0.5f, 0f, 1f);
@@ -66,7 +66,7 @@ public static class UiSpritePainter
 
     private static float RoundedRect(int x, int y, int width, int height, float radius) => RoundedRectAt(x, y, 0f, 0f, width, height, radius);
 
-    private static float RoundedRectAt(int x, int y, float left, float top, float right, float bottom, float radius)
+    internal static float RoundedRectAt(int x, int y, float left, float top, float right, float bottom, float radius)
     {
         var px = x + 0.5f;
         var py = y + 0.5f;
@@ -77,7 +77,7 @@ public static class UiSpritePainter
         return qx > 0f || qy > 0f ? Math.Clamp(0.5f - outside, 0f, 1f) : Math.Clamp(inside + 0.5f, 0f, 1f);
     }
 
-    private static byte[] Paint(int width, int height, Func<int, int, Vector4> pixel)
+    internal static byte[] Paint(int width, int height, Func<int, int, Vector4> pixel)
     {
         var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
