@@ -42,6 +42,7 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         var registry = new ComponentRegistry();
         Terravex.Platform.UI.UiComponentTypes.Register(registry);
+        Terravex.Platform.Input.InputComponentTypes.Register(registry);
         UIComponentTypes.Register(registry);
         return registry;
     }
