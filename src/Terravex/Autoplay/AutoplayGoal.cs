@@ -11,6 +11,8 @@ public enum AutoplayGoal
     RideUp,
     Store,
     Leave,
+    Assemble,
+    Clean,
     Done,
     Stuck,
 }

@@ -151,6 +151,10 @@ public sealed partial class AutoplayPlayer
                 return IsOnLayer(stage, soil.DiggingLayer) ? AutoplayGoal.Dig : AutoplayGoal.RideDown;
             case GameStatusType.Complete:
                 return IsUnderground(stage) ? AutoplayGoal.RideUp : AutoplayGoal.Leave;
+            case GameStatusType.Assemble:
+                return AutoplayGoal.Assemble;
+            case GameStatusType.Clean:
+                return AutoplayGoal.Clean;
             default:
                 return AutoplayGoal.Wait;
         }
@@ -187,6 +191,12 @@ public sealed partial class AutoplayPlayer
                 break;
             case AutoplayGoal.Leave:
                 Leave(stage!);
+                break;
+            case AutoplayGoal.Assemble:
+                Assemble(stage!);
+                break;
+            case AutoplayGoal.Clean:
+                Clean(stage!);
                 break;
             default:
                 _finger.Lift();

@@ -21,7 +21,7 @@ public sealed class WaterGunEntity : Entity
     public const int AssemblyLayer = 21;
     public const float AimDistance = 20f;
     public const int SpraySoundId = 2010;
-    public const float DefaultPaintRadius = 0.3f;
+    public const float DefaultPaintRadius = 0.45f;
     public const float LockedTurnSeconds = 5f;
 
     public WaterGunEntityData? mData;
@@ -38,6 +38,7 @@ public sealed class WaterGunEntity : Entity
     public SkeletonDirt? mDirt;
 
     private Camera? m_Camera;
+    private (Vector3 Origin, Vector3 Direction)? m_AimRay;
 
     /// <summary>The spray's object: it carries the washing as the particle carries the water.</summary>
     public Transform? PaintSphereParent => mParticleSystem?.Transform;
@@ -54,6 +55,28 @@ public sealed class WaterGunEntity : Entity
         if (SceneObject.World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, AimDistance, LayerMask.Of(AssemblyLayer)))
         {
             mGun.LookAt(hit.Point);
+            m_AimRay = (ray.Origin, ray.Direction);
+        }
+    }
+
+    /// <summary>
+    /// Washes the dirt within <paramref name="radius"/> of where the gun is aimed: along the line of sight
+    /// through the reticle, so what the player sees under it comes clean; along the nozzle before any aim.
+    /// </summary>
+    public void Wash(float radius)
+    {
+        if (mDirt is null)
+        {
+            return;
+        }
+
+        if (m_AimRay is { } aim)
+        {
+            mDirt.Wash(aim.Origin, aim.Direction, radius);
+        }
+        else if (PaintSphereParent is { } nozzle && mGun is not null)
+        {
+            mDirt.Wash(nozzle.Position, mGun.Forward, radius);
         }
     }
 
@@ -107,6 +130,7 @@ public sealed class WaterGunEntity : Entity
         m_Camera = mData?.Camera?.GetComponent<Camera>();
         mPaintRadius = DefaultPaintRadius;
         mDirt = null;
+        m_AimRay = null;
         PaintSphereParent?.SceneObject.SetActive(true);
         if (mDragTranslate is not null)
         {
@@ -131,9 +155,9 @@ public sealed class WaterGunEntity : Entity
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_IsPlay && mDirt is not null && PaintSphereParent is { } nozzle && mGun is not null)
+        if (m_IsPlay)
         {
-            mDirt.Wash(nozzle.Position, mGun.Forward, mPaintRadius);
+            Wash(mPaintRadius);
         }
     }
 

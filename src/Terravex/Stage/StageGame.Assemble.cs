@@ -130,10 +130,7 @@ public sealed partial class StageGame
         GameEntry.Tween.Float(gun.mPaintRadius, FinalPaintRadius, FinalWashSeconds, radius =>
         {
             gun.mPaintRadius = radius;
-            if (gun.PaintSphereParent is { } nozzle && gun.mGun is { } body)
-            {
-                mSkeletonDirt?.Wash(nozzle.Position, body.Forward, radius);
-            }
+            gun.Wash(radius);
         }).SetTarget(this).OnComplete(FinishClean);
     }
 

@@ -52,6 +52,9 @@ public sealed class AssembleForm : UGuiForm
     /// <summary>The reticle, for whoever drives the cleaning: the player's finger or the autoplay.</summary>
     public RectTransform? Aim => m_ImgAim?.GetComponent<RectTransform>();
 
+    /// <summary>The gun list is up and the screen waits for the touch on the scene that starts the washing.</summary>
+    public bool IsSelectingWaterGun => m_AirbrushGrid is { ActiveSelf: true } && m_UnlockPop is { ActiveSelf: false };
+
     /// <summary>Shows the progress bar and the gun list, and waits for a touch on the scene to start cleaning.</summary>
     public void SelectWaterGun()
     {
