@@ -114,6 +114,7 @@ public sealed class RewardForm : UGuiForm
         }
         else if (!isSurprise)
         {
+            UIExtension.SetLocalText(Find("TextTitle").GetComponent<Text>()!, "RewardForm.TextTitle");
             Find("TextMoneyValue").GetComponent<Text>()!.Content = mPropInfo.Value.ToString(CultureInfo.InvariantCulture);
             Find("TextMoneyValueX3").GetComponent<Text>()!.Content = (mPropInfo.Value * 3L).ToString(CultureInfo.InvariantCulture);
         }

@@ -47,6 +47,7 @@ public sealed class RewardScreensTests
         var videosToday = GameEntry.GameSave.AdjustBuriedPointInfo.FirstDayGetRewardVideoCount;
         var form = Open<RewardForm>(f, UIFormId.RewardForm, new PropInfo { Type = PropType.MoneyPile, Value = 50 });
         f.Seconds(RewardForm.GrowSeconds);
+        Assert.Equal("Reward!", Label(form, "TextTitle"));
         Assert.Equal("50", Label(form, "TextMoneyValue"));
         Assert.Equal("150", Label(form, "TextMoneyValueX3"));
 
