@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Scene;
+using Terravex.Player;
 using Terravex.Stage;
 
 namespace Terravex.Autoplay;
@@ -133,6 +134,13 @@ public sealed partial class AutoplayPlayer
             }
 
             _lastCheckedAt = at;
+        }
+
+        // The shop only lets a finger put down after its screen opened walk away, so the thumb lifts first.
+        if (stage.m_MyPlayerEntity?.Fsm?.CurrentState is MyPlayerStateShop { IsTouchDown: false } && _finger.IsHeld)
+        {
+            _finger.Lift();
+            return;
         }
 
         _finger.Drag(JoystickAnchor(), new Vector2(direction.X, direction.Z));

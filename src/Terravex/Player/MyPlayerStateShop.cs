@@ -14,6 +14,9 @@ public sealed class MyPlayerStateShop : MyPlayerState
     private Action<Finger>? m_OnFingerDown;
     private Action<Finger>? m_OnFingerUpdate;
 
+    /// <summary>A finger went down since the shop opened; only such a finger can walk the digger away.</summary>
+    public bool IsTouchDown => m_IsTouchDown;
+
     protected override void OnEnter(IFsm<MyPlayerEntity> fsm)
     {
         base.OnEnter(fsm);
