@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
+using Terravex.Platform.Physics;
 using Terravex.Platform.Scene;
 using Terravex.Progress;
 using Terravex.Services.Ads;
@@ -165,6 +166,8 @@ public sealed partial class StageGame
         mAssembleEntity = null;
         mSkeletonDirt = null;
         SetMainCameraActive(true);
+        GameEntry.Touch.SelectionCamera = null;
+        GameEntry.Touch.SelectionLayerMask = LayerMask.Everything;
         GameEntry.Event.Fire(this, ExitAssembleEventArgs.Create());
         ChangeGuideArrowStatus(GuideType.End);
         CloseTip();
@@ -241,6 +244,10 @@ public sealed partial class StageGame
                 AssembleBoneCovering(slot);
             }
         }
+
+        // Fingers pick the tray's bones through the assembly camera, and only them.
+        GameEntry.Touch.SelectionCamera = mAssembleEntity.CameraView;
+        GameEntry.Touch.SelectionLayerMask = LayerMask.Of(DinosaurBone.AssemblyLayer);
 
         OpenCurtain(() =>
         {
