@@ -134,4 +134,26 @@ public sealed class PropOfferTests
         Assert.Equal(1, leaves());
         Assert.False(f.Stage.m_MyPlayerEntity!.mIsEnergyEnhancement);
     }
+
+    // A boost already running is not sold again: its video button stays silent until the boost ends.
+    [Theory]
+    [InlineData(PropType.EnergyDrink, false, true)]
+    [InlineData(PropType.EnergyDrink, true, false)]
+    [InlineData(PropType.Bulldozer_2, false, true)]
+    [InlineData(PropType.Bulldozer_2, true, false)]
+    [InlineData(PropType.InfiniteKnapsack, true, true)]
+    public void A_video_button_asks_for_a_video_unless_its_boost_already_runs(PropType type, bool boostRunning, bool asked)
+    {
+        using var f = new RewardsFixture();
+        var player = GameEntry.GameSave.MyPlayerInfo;
+        player.IsUseEnergyDrink = player.IsUseBulldozer = player.IsUseInfiniteKnapsack = true;
+        f.Stage.m_MyPlayerEntity!.mIsEnergyEnhancement = f.Stage.m_MyPlayerEntity.mIsBulldozer = boostRunning;
+        f.Home.ShowProp(new PropInfo { Type = type });
+        f.Seconds(0.4f);
+        Assert.True(f.Ads.IsRewardVideoLoad());
+        Click(f.Home, "BtnUnlockVideo");
+
+        Assert.Equal(asked, GameEntry.AdPlugin.IsShowing);
+        Assert.True(f.Home.IsPropShown);
+    }
 }
