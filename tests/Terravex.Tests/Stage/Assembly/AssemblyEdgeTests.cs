@@ -99,4 +99,53 @@ public sealed class AssemblyEdgeTests
         site.Until(() => stage.Status == GameStatusType.Complete, 200, "final wash");
         Assert.Equal(100, dirt.CleanedPercent);
     }
+
+    [Fact]
+    public void The_water_gun_sprays_only_once_cleaning_has_started_and_a_second_press_plays_no_second_sound()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        site.PlaceAllBones();
+        site.Until(() => site.Form!.IsSelectingWaterGun && site.Stage.mWaterGunEntity is not null, 600, "gun selection");
+        var gun = site.Stage.mWaterGunEntity!;
+
+        gun.PlayParticle();
+        Assert.False(gun.m_IsPlay);
+        gun.StopParticle();
+        Assert.Equal(-1, gun.m_CleanSerialId);
+
+        site.TapScene();
+        gun.PlayParticle();
+        var sound = gun.m_CleanSerialId;
+        gun.PlayParticle();
+        Assert.True(gun.m_IsPlay);
+        Assert.Equal(sound, gun.m_CleanSerialId);
+        gun.StopParticle();
+        Assert.False(gun.m_IsPlay);
+    }
+
+    [Fact]
+    public void A_locked_gun_is_offered_without_equipping_it_and_no_thanks_returns_to_the_gun_in_use()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        site.PlaceAllBones();
+        site.Until(() => site.Form!.IsSelectingWaterGun && site.Stage.mWaterGunEntity is not null, 600, "gun selection");
+        var items = site.Form!.SceneObject.GetComponentsInChildren<Terravex.UI.AirbrushItemButton>();
+        var locked = items.First(item => item.Locked);
+        var inUse = GameEntry.GameSave.MyPlayerInfo.UseWaterGunID;
+
+        locked.OnClick();
+        site.Game.Frames(2);
+        Assert.False(site.Form.IsSelectingWaterGun);
+        Assert.Equal(inUse, GameEntry.GameSave.MyPlayerInfo.UseWaterGunID);
+        Assert.Equal(locked.Id, site.Stage.mWaterGunEntity!.mData!.TypeId);
+        Assert.True(site.Stage.mWaterGunEntity.mData.Locked);
+
+        site.Form.OnNoThanksClick();
+        site.Game.Frames(2);
+        Assert.True(site.Form.IsSelectingWaterGun);
+        Assert.Equal(inUse, site.Stage.mWaterGunEntity!.mData!.TypeId);
+        Assert.All(items, item => Assert.Equal(item.Id == inUse, item.Transform.Find("Selected")!.SceneObject.ActiveSelf));
+    }
 }
