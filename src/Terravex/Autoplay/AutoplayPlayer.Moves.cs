@@ -53,6 +53,11 @@ public sealed partial class AutoplayPlayer
         var bestScore = float.MaxValue;
         foreach (var cell in StandingCells(stage))
         {
+            if (IsPassedOver(cell))
+            {
+                continue;
+            }
+
             var d = cell.Position - at;
             var score = d.X * d.X + RowWeight * RowWeight * d.Z * d.Z;
             if (score < bestScore)
@@ -68,6 +73,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        KeepTrackOf(best);
         var toCell = best.Position - at;
         var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
         Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
