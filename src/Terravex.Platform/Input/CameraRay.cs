@@ -39,10 +39,14 @@ public static class CameraRay
         return Vector3.Dot(world - cameraToWorld.Translation, Forward(camera));
     }
 
+    /// <summary>
+    /// The view direction: the ray through the middle of the picture, so it holds for views looking
+    /// down +z (the scene's cameras) as well as down −z.
+    /// </summary>
     private static Vector3 Forward(CameraView camera)
     {
-        Matrix4x4.Invert(camera.View, out var cameraToWorld);
-        return Vector3.Normalize(-new Vector3(cameraToWorld.M31, cameraToWorld.M32, cameraToWorld.M33));
+        Matrix4x4.Invert(camera.View * camera.Projection, out var inverse);
+        return Vector3.Normalize(Unproject(inverse, Vector2.Zero, 0.8f) - Unproject(inverse, Vector2.Zero, 0.2f));
     }
 
     private static Vector3 Unproject(Matrix4x4 inverse, Vector2 ndc, float z)

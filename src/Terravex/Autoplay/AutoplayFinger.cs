@@ -44,6 +44,26 @@ public sealed class AutoplayFinger
         _input.MovePointer(anchor + Vector2.Normalize(direction) * PushPixels);
     }
 
+    /// <summary>Puts the finger down at <paramref name="at"/>, or moves it there while it is down: a drag that goes where it is led.</summary>
+    public void HoldAt(Vector2 at)
+    {
+        Position = at;
+        if (!_held)
+        {
+            _input.PressPrimary(at);
+            _held = true;
+            return;
+        }
+
+        _input.MovePointer(at);
+    }
+
+    /// <summary>Where the finger was last put down or led.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Whether the finger is down in a drag.</summary>
+    public bool IsHeld => _held;
+
     /// <summary>Taps <paramref name="at"/> over the next frames; a drag in progress ends first.</summary>
     public void Tap(Vector2 at)
     {

@@ -14,6 +14,8 @@ public enum AutoplayGoal
     Sell,
     Shop,
     Leave,
+    Assemble,
+    Clean,
     Done,
     Stuck,
 }

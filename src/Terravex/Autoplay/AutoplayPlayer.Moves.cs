@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Scene;
+using Terravex.Player;
 using Terravex.Stage;
 
 namespace Terravex.Autoplay;
@@ -52,6 +53,11 @@ public sealed partial class AutoplayPlayer
         var bestScore = float.MaxValue;
         foreach (var cell in StandingCells(stage))
         {
+            if (IsPassedOver(cell))
+            {
+                continue;
+            }
+
             var d = cell.Position - at;
             var score = d.X * d.X + RowWeight * RowWeight * d.Z * d.Z;
             if (score < bestScore)
@@ -67,6 +73,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        KeepTrackOf(best);
         var toCell = best.Position - at;
         var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
         Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
@@ -133,6 +140,13 @@ public sealed partial class AutoplayPlayer
             }
 
             _lastCheckedAt = at;
+        }
+
+        // The shop only lets a finger put down after its screen opened walk away, so the thumb lifts first.
+        if (stage.m_MyPlayerEntity?.Fsm?.CurrentState is MyPlayerStateShop { IsTouchDown: false } && _finger.IsHeld)
+        {
+            _finger.Lift();
+            return;
         }
 
         _finger.Drag(JoystickAnchor(), new Vector2(direction.X, direction.Z));

@@ -161,6 +161,10 @@ public sealed partial class AutoplayPlayer
                 return WantsUpgrade(stage) ? AutoplayGoal.Shop : IsOnLayer(stage, soil.DiggingLayer) ? AutoplayGoal.Dig : AutoplayGoal.RideDown;
             case GameStatusType.Complete:
                 return IsUnderground(stage) ? AutoplayGoal.RideUp : WantsUpgrade(stage) ? AutoplayGoal.Shop : AutoplayGoal.Leave;
+            case GameStatusType.Assemble:
+                return AutoplayGoal.Assemble;
+            case GameStatusType.Clean:
+                return AutoplayGoal.Clean;
             default:
                 return AutoplayGoal.Wait;
         }
@@ -210,6 +214,12 @@ public sealed partial class AutoplayPlayer
                 break;
             case AutoplayGoal.Shop:
                 Shop(stage!);
+                break;
+            case AutoplayGoal.Assemble:
+                Assemble(stage!);
+                break;
+            case AutoplayGoal.Clean:
+                Clean(stage!);
                 break;
             default:
                 _finger.Lift();

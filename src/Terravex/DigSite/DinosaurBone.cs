@@ -17,7 +17,7 @@ namespace Terravex.DigSite;
 /// flies into a free knapsack slot (or waits on the ground while the knapsack is full), and from the
 /// knapsack into storage or, on the early sites, onto its outline in the skeleton.
 /// </summary>
-public sealed class DinosaurBone : TouchSelectable
+public sealed partial class DinosaurBone : TouchSelectable
 {
     public const float FlySpeed = 15f;
     public const float UncoverRadius = 0.2f;
@@ -229,6 +229,11 @@ public sealed class DinosaurBone : TouchSelectable
             }
         }
 
+        if (mStatus == DinosaurBoneStatus.Dragging)
+        {
+            MatchBoneOutline();
+        }
+
         if (mStatus == DinosaurBoneStatus.InTheSoil && !SceneObject.World.Physics.CheckSphere(Transform.Position, UncoverRadius, CoverMask))
         {
             BeDugUp();
@@ -335,16 +340,22 @@ public sealed class DinosaurBone : TouchSelectable
         return fields.Length >= 2 ? fields[1] : slotName;
     }
 
-    private float StorageScale()
+    private float StorageScale() => ScaleEntry(Stage?.mDinosaurConfig?.InTheStorageScale);
+
+    private Quaternion StorageRotation() => RotationEntry(Stage?.mDinosaurConfig?.InTheStorageEuler);
+
+    /// <summary>This bone's entry of a "/"-separated per-bone scale column; 1 when missing or broken.</summary>
+    private float ScaleEntry(string? column)
     {
-        var entries = Stage?.mDinosaurConfig?.InTheStorageScale.Split('/');
+        var entries = column?.Split('/');
         return entries is not null && mNumber >= 1 && mNumber <= entries.Length &&
             float.TryParse(entries[mNumber - 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) ? scale : 1f;
     }
 
-    private Quaternion StorageRotation()
+    /// <summary>This bone's "x,y,z" Euler entry of a "/"-separated per-bone column; no turn when missing or broken.</summary>
+    private Quaternion RotationEntry(string? column)
     {
-        var entries = Stage?.mDinosaurConfig?.InTheStorageEuler.Split('/');
+        var entries = column?.Split('/');
         if (entries is null || mNumber < 1 || mNumber > entries.Length)
         {
             return Quaternion.Identity;

@@ -5,6 +5,7 @@ using Terravex.Platform.Tweening;
 using Terravex.Platform.Tweening.Extensions;
 using Terravex.Shell;
 using Terravex.Shell.Entities;
+using Terravex.Stage;
 
 namespace Terravex.Facilities;
 
@@ -31,6 +32,11 @@ public sealed class BulldozerEntity : Entity
     {
         base.OnShow(userData);
         mData = userData as BulldozerEntityData;
+        if (Game.CurrentStage is { } stage)
+        {
+            stage.mBulldozerEntity = this;
+        }
+
         mRoller = Transform.FindDeep("Roller");
         if (mRoller is not null)
         {
@@ -60,6 +66,11 @@ public sealed class BulldozerEntity : Entity
         {
             GameEntry.Tween.KillAll(mRoller);
             mRoller.LocalRotation = Quaternion.Identity;
+        }
+
+        if (Game.CurrentStage is { } stage && stage.mBulldozerEntity == this)
+        {
+            stage.mBulldozerEntity = null;
         }
 
         base.OnHide(isShutdown, userData);

@@ -14,18 +14,27 @@ public sealed partial class MyPlayerEntity
     /// <summary>The elevator's child whose box is the cabin's volume.</summary>
     public const string ElevatorCabinName = "Trigger";
 
-    /// <summary>
-    /// The machine's states in their fixed order. The interaction states, the bulldozer ride and the
-    /// assembly states come with their own features and are not registered yet.
-    /// </summary>
+    public const float RideScaleSeconds = 0.2f;
+
+    /// <summary>The machine's states in their fixed order.</summary>
     private static FsmState<MyPlayerEntity>[] CreateStates() =>
     [
         new MyPlayerStateIdle(),
         new MyPlayerStateRun(),
         new MyPlayerStateWalkToElevator(),
         new MyPlayerStateDig(),
+        new MyPlayerStateAssemble(),
+        new MyPlayerStateClean(),
+        new MyPlayerStateShop(),
+        new MyPlayerStateCleanComplete(),
         new MyPlayerStateGoNext(),
         new MyPlayerStateAutoDig(),
+        new MyPlayerStateRideBulldozer(RideScaleSeconds),
+        new MyPlayerStateGetTreasureBox(),
+        new MyPlayerStateGetProp(),
+        new MyPlayerStateGetReward(),
+        new MyPlayerStateGuide(),
+        new MyPlayerStateShowForm(),
     ];
 
     /// <summary>

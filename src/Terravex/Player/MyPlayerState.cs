@@ -1,6 +1,7 @@
 using Terravex.Platform.Animation;
 using Terravex.Platform.Events;
 using Terravex.Platform.Fsm;
+using Terravex.Platform.Input;
 using Terravex.Shell;
 using Terravex.Shell.Events;
 using Terravex.Stage;
@@ -13,11 +14,20 @@ namespace Terravex.Player;
 /// </summary>
 public abstract class MyPlayerState : FsmState<MyPlayerEntity>
 {
+    public const string PropTypeKey = "PropType";
+    public const string PropValueKey = "PropValue";
+    public const string PropTargetKey = "PropTarget";
+    public const string TreasureDataRewardTypeKey = "TreasureDataRewardType";
+    public const string TreasureDataValueKey = "TreasureDataValue";
+    public const string TreasureDataTargetKey = "TreasureDataTarget";
+
     protected MyPlayerEntity m_entity = null!;
     protected Animator? m_animator;
     protected StageGame? m_StageGame;
     protected IFsm<MyPlayerEntity> m_Fsm = null!;
-    private EventHandler<GameEventArgs>? m_OnEnergyDrinkEnd;
+
+    private readonly List<(int EventId, EventHandler<GameEventArgs> Handler)> m_Subscriptions = new();
+    private (int EventId, EventHandler<GameEventArgs> Handler)[]? m_GlobalHandlers;
 
     protected override void OnInit(IFsm<MyPlayerEntity> fsm)
     {
@@ -31,8 +41,20 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
     protected override void OnEnter(IFsm<MyPlayerEntity> fsm)
     {
         base.OnEnter(fsm);
-        m_OnEnergyDrinkEnd ??= EnergyDrinkEnd;
-        Subscribe(EnergyDrinkEndEventArgs.EventId, m_OnEnergyDrinkEnd);
+        m_GlobalHandlers ??=
+        [
+            (GetTreasureBoxEventArgs.EventId, GetTreasureBox),
+            (EnergyDrinkEndEventArgs.EventId, EnergyDrinkEnd),
+            (BulldozerEndEventArgs.EventId, (_, e) => BulldozerEnd(e)),
+            (EnterGetPropStateEventArgs.EventId, (_, e) => EnterGetPropState(e)),
+            (EnterGetRewardStateEventArgs.EventId, (_, e) => EnterGetRewardState(e)),
+            (EnterGuideStateEventArgs.EventId, (_, e) => EnterShowGemsState(e)),
+            (EnterShowFormStateEventArgs.EventId, (_, e) => EnterShowFormState(e)),
+        ];
+        foreach (var (eventId, handler) in m_GlobalHandlers)
+        {
+            Subscribe(eventId, handler);
+        }
     }
 
     protected override void OnLeave(IFsm<MyPlayerEntity> fsm, bool isShutdown)
@@ -41,7 +63,53 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
         UnsubscribeAll();
     }
 
+    /// <summary>The ride's time ran out while on foot or in an interruption: the bulldozer comes off here.</summary>
+    protected virtual void BulldozerEnd(GameEventArgs e) => m_entity.EndBulldozerRide();
+
+    protected virtual void EnterGetPropState(GameEventArgs e)
+    {
+        StorePropData(e);
+        ChangeState<MyPlayerStateGetProp>(m_Fsm);
+    }
+
+    protected virtual void EnterGetRewardState(GameEventArgs e)
+    {
+        StorePropData(e);
+        ChangeState<MyPlayerStateGetReward>(m_Fsm);
+    }
+
+    protected virtual void EnterShowGemsState(GameEventArgs e) => ChangeState<MyPlayerStateGuide>(m_Fsm);
+
+    protected virtual void EnterShowFormState(GameEventArgs e) => ChangeState<MyPlayerStateShowForm>(m_Fsm);
+
+    private void GetTreasureBox(object? sender, GameEventArgs e)
+    {
+        if (e is not GetTreasureBoxEventArgs box)
+        {
+            return;
+        }
+
+        m_Fsm.SetData(TreasureDataRewardTypeKey, (short)box.RewardType);
+        m_Fsm.SetData(TreasureDataValueKey, unchecked((short)box.Value));
+        m_Fsm.SetData(TreasureDataTargetKey, box.Target);
+        ChangeState<MyPlayerStateGetTreasureBox>(m_Fsm);
+    }
+
     private void EnergyDrinkEnd(object? sender, GameEventArgs e) => m_entity.StopEnergyEnhancement();
+
+    /// <summary>A prop event without its record still opens the offer, for nothing.</summary>
+    private void StorePropData(GameEventArgs e)
+    {
+        var info = e switch
+        {
+            EnterGetPropStateEventArgs prop => prop.PropInfo,
+            EnterGetRewardStateEventArgs reward => reward.PropInfo,
+            _ => null,
+        };
+        m_Fsm.SetData(PropTypeKey, (short)(info?.Type ?? PropType.None));
+        m_Fsm.SetData(PropValueKey, unchecked((short)(info?.Value ?? 0)));
+        m_Fsm.SetData(PropTargetKey, info?.Target);
+    }
 
     protected void SetBool(string name, bool value) => m_animator?.SetBool(name, value);
 
@@ -54,6 +122,22 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
         m_Subscriptions.Add((eventId, handler));
     }
 
+    protected static void RegisterFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    {
+        var touch = GameEntry.Touch;
+        touch.OnFingerDown += down;
+        touch.OnFingerUpdate += update;
+        touch.OnFingerUp += up;
+    }
+
+    protected static void RemoveFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    {
+        var touch = GameEntry.Touch;
+        touch.OnFingerDown -= down;
+        touch.OnFingerUpdate -= update;
+        touch.OnFingerUp -= up;
+    }
+
     private void UnsubscribeAll()
     {
         foreach (var (eventId, handler) in m_Subscriptions)
@@ -63,6 +147,4 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
 
         m_Subscriptions.Clear();
     }
-
-    private readonly List<(int EventId, EventHandler<GameEventArgs> Handler)> m_Subscriptions = new();
 }

@@ -25,6 +25,7 @@ public sealed class MyPlayerStateRun : MyPlayerStateWalking
     {
         base.OnEnter(fsm);
         Subscribe(PlayWalkSoundEventArgs.EventId, OnPlayWalkSound);
+        Subscribe(EnterShopEventArgs.EventId, OnEnterShop);
         m_OnFingerDown ??= OnFingerDown;
         m_OnFingerUpdate ??= OnFingerUpdate;
         m_OnFingerUp ??= OnFingerUp;
@@ -88,6 +89,8 @@ public sealed class MyPlayerStateRun : MyPlayerStateWalking
         ChangeState<MyPlayerStateIdle>(m_Fsm);
         m_StageGame?.SetKnobAndJoystickPosition(finger.ScreenPosition, true);
     }
+
+    private void OnEnterShop(object? sender, GameEventArgs e) => ChangeState<MyPlayerStateShop>(m_Fsm);
 
     private void OnPlayWalkSound(object? sender, GameEventArgs e) => GameEntry.Sound.PlaySound(WalkSoundId);
 }

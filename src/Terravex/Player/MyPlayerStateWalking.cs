@@ -1,6 +1,5 @@
 using Terravex.Platform.Events;
 using Terravex.Platform.Fsm;
-using Terravex.Platform.Input;
 using Terravex.Facilities;
 using Terravex.Shell;
 using Terravex.Shell.Events;
@@ -26,6 +25,7 @@ public abstract class MyPlayerStateWalking : MyPlayerState
         Subscribe(SwipeUpEventArgs.EventId, OnSwipeUp);
         Subscribe(SwipeDownEventArgs.EventId, OnSwipeDown);
         Subscribe(GoNextEventArgs.EventId, OnGoNext);
+        Subscribe(EnterAssembleEventArgs.EventId, OnEnterAssemble);
     }
 
     /// <summary>
@@ -119,19 +119,5 @@ public abstract class MyPlayerStateWalking : MyPlayerState
 
     private void OnGoNext(object? sender, GameEventArgs e) => ChangeState<MyPlayerStateGoNext>(m_Fsm);
 
-    protected void RegisterFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
-    {
-        var touch = GameEntry.Touch;
-        touch.OnFingerDown += down;
-        touch.OnFingerUpdate += update;
-        touch.OnFingerUp += up;
-    }
-
-    protected void RemoveFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
-    {
-        var touch = GameEntry.Touch;
-        touch.OnFingerDown -= down;
-        touch.OnFingerUpdate -= update;
-        touch.OnFingerUp -= up;
-    }
+    private void OnEnterAssemble(object? sender, GameEventArgs e) => ChangeState<MyPlayerStateAssemble>(m_Fsm);
 }

@@ -105,6 +105,8 @@ public sealed partial class StageGame
             Name = level.DinosaurName + "Skeletons",
             Group = "Dinosaur",
             IsInTheScene = isInTheScene,
+            Owner = isInTheScene ? null : mAssembleEntity,
+            ParentTransform = isInTheScene ? null : mAssembleEntity?.mBracket,
         };
         if (GameEntry.DataTable.GetDataTable<DREntity>()?.GetDataRow(typeId) is { } row)
         {

@@ -283,6 +283,13 @@ public sealed partial class StageGame
                 break;
             case DinosaurSkeletonsEntity skeleton:
                 mDinosaurSkeletonsEntity = skeleton;
+                OnAssemblySkeletonShown();
+                break;
+            case AssembleEntity assemble:
+                OnAssembleShown(assemble);
+                break;
+            case WaterGunEntity gun:
+                OnWaterGunShown(gun);
                 break;
             case SoilDetectableEntity layer:
                 OnSoilLayerShown(layer);

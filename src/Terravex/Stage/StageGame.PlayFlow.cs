@@ -143,7 +143,7 @@ public sealed partial class StageGame
     /// <summary>Starts assembling once the knapsack is empty and every bone of the site is out of the ground.</summary>
     public void IsEnterAssemble()
     {
-        if (m_KnaspsackEntity is { } knapsack && knapsack.IsEmpty() && mSoilManager is { } soil && soil.AllDinosaurBoneByDiggingOut())
+        if (!IsAssembleUnderwayOrDone && m_KnaspsackEntity is { } knapsack && knapsack.IsEmpty() && mSoilManager is { } soil && soil.AllDinosaurBoneByDiggingOut())
         {
             GameEntry.Event.Fire(this, EnterAssembleEventArgs.Create());
         }
@@ -151,7 +151,7 @@ public sealed partial class StageGame
 
     public void IsEnterAssembleBySave()
     {
-        if (mStorageEntity is { } storage && storage.IsFull())
+        if (!IsAssembleUnderwayOrDone && mStorageEntity is { } storage && storage.IsFull())
         {
             GameEntry.Event.Fire(this, EnterAssembleEventArgs.Create());
         }

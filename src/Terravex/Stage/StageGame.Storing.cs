@@ -1,6 +1,7 @@
 using Terravex.Platform.Scene;
 using Terravex.Progress;
 using Terravex.Shell;
+using Terravex.Shell.Events;
 
 namespace Terravex.Stage;
 
@@ -49,6 +50,18 @@ public sealed partial class StageGame
         var placed = SkeletonOutline()?.Find(PlacedBonesName)?.ChildCount ?? 0;
         if (placed < level.DinosaurBonesAmount)
         {
+            return;
+        }
+
+        var gameInfo = GameEntry.GameSave.GameInfo;
+        if (gameInfo.CurRealLevel >= gameInfo.MinLevel)
+        {
+            if (Status == GameStatusType.Assemble && mWaterGunEntity is null)
+            {
+                GameEntry.Event.Fire(this, AssembleCompleteEventArgs.Create());
+                SelectWaterGun();
+            }
+
             return;
         }
 

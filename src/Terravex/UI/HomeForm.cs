@@ -129,6 +129,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         InitUI();
         m_BtnUp.OnClick.AddListener(OnBtnUpClick);
         m_BtnDown.OnClick.AddListener(OnBtnDownClick);
+        OpenProps();
         Find("BtnMap").GetComponent<NuboButton>()!.OnClick.AddListener(OnBtnMapClick);
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.AddListener(OnBtnTimeEarnClick);
         LocalizeButtons();
@@ -159,6 +160,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         GameEntry.Event.Unsubscribe(ChangeMoneyEventArgs.EventId, ChangeMoney);
         m_BtnUp.OnClick.RemoveAllListeners();
         m_BtnDown.OnClick.RemoveAllListeners();
+        CloseProps();
         Find("BtnMap").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.RemoveAllListeners();
@@ -170,6 +172,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
     {
         base.OnReveal();
         InitUI();
+        RevealProps();
     }
 
     private void InitUI()

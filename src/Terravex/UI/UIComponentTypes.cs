@@ -25,6 +25,10 @@ public static class UIComponentTypes
             .Reference("m_DinosaurCardTemplate", c => c.m_DinosaurCardTemplate, (c, v) => c.m_DinosaurCardTemplate = v)
             .Reference("m_MysteryCardTemplate", c => c.m_MysteryCardTemplate, (c, v) => c.m_MysteryCardTemplate = v);
         registry.Register<ShopForm>("ShopForm").String("DigToolSprites", c => string.Join('/', c.DigToolSprites), (c, v) => c.DigToolSprites = (v ?? string.Empty).Split('/', StringSplitOptions.RemoveEmptyEntries));
+        registry.Register<AssembleForm>("AssembleForm");
+        registry.Register<AirbrushItemButton>("AirbrushItemButton");
+        registry.Register<RewardForm>("RewardForm");
+        registry.Register<TreasureBoxForm>("TreasureBoxForm");
         registry.Register<NuboButton>("NuboButton")
             .Enum("m_Type", c => c.m_Type, (c, v) => c.m_Type = v)
             .Bool("m_IsAutoScale", c => c.m_IsAutoScale, (c, v) => c.m_IsAutoScale = v)

@@ -8,7 +8,7 @@ public static class ItemModels
 {
     public const int AssemblyLayer = 21;
 
-    private static readonly (Color Body, Color Accent, Color Nozzle)[] s_GunLooks =
+    internal static readonly (Color Body, Color Accent, Color Nozzle)[] s_GunLooks =
     [
         (Palette.Leaf, Palette.Cream, Palette.Yellow),
         (Palette.Pink, Palette.White, Palette.Teal),
@@ -60,15 +60,19 @@ public static class ItemModels
         return root;
     }
 
-    /// <summary>The cleaning corner: its camera looking at the turntable "Bracket", and the tray "BoneStorages" in front.</summary>
+    /// <summary>
+    /// The cleaning corner: its camera looking at the turntable "Bracket", and the tray "BoneStorages" in
+    /// front. The turntable's volume reaches over the tallest skeleton, so the water gun can aim at any bone.
+    /// </summary>
     public static ModelNode AssembleStand(int traySlots)
     {
         var stand = new ModelNode("AssembleStand_15001");
         stand.Shape("Rug", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(4.6f, 0.04f, 4.6f), Palette.Terracotta);
         stand.Shape("RugRim", PrimitiveShape.Cylinder, new(0f, 0.015f, 0f), new(4.9f, 0.03f, 4.9f), Palette.Cream);
-        stand.Add(new ModelNode("Camera") { Position = new(0f, 3.2f, -4.2f), Euler = new(28f, 0f, 0f) }.Inactive()
-            .With(new ModelComponent("Camera").Set("fieldOfView", 45f).Set("near", 0.1f).Set("far", 60f)));
-        var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f).With(ModelComponent.Box(new(0f, 0.5f, 0f), new(3.4f, 1f, 3.4f)));
+        // Far and wide enough that a portrait screen shows the longest skeleton and the whole tray.
+        stand.Add(new ModelNode("Camera") { Position = new(0f, 4.6f, -7.2f), Euler = new(22f, 0f, 0f) }.Inactive()
+            .With(new ModelComponent("Camera").Set("fieldOfView", 60f).Set("near", 0.1f).Set("far", 60f)));
+        var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f).With(ModelComponent.Box(new(0f, 2f, 0f), new(3.4f, 4f, 3.4f)));
         bracket.OnLayer(AssemblyLayer);
         bracket.Shape("Plinth", PrimitiveShape.Cylinder, new(0f, -0.17f, 0f), new(3.2f, 0.35f, 3.2f), Palette.Wood);
         bracket.Shape("Top", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(3f, 0.05f, 3f), Palette.WoodLight);

@@ -34,6 +34,23 @@ public sealed class FormTemplatesGenerator : IContentGenerator
         {
             yield return icon;
         }
+
+        var guns = context.ReadTable<DRAirbrush>("Airbrush");
+        yield return Write("AssembleForm", b => AssembleFormLayout.Build(b, guns));
+        foreach (var (path, rgba) in AirbrushIconPainter.Icons(guns))
+        {
+            yield return Sprite(path, UiSpritePainter.IconSize, rgba);
+        }
+
+        yield return Write("RewardForm", RewardScreensLayout.BuildReward);
+        yield return Write("TreasureBoxForm", RewardScreensLayout.BuildTreasureBox);
+        yield return Sprite(RewardScreensLayout.GlowSprite, RewardArtPainter.GlowSize, RewardArtPainter.Glow());
+        yield return Sprite(RewardScreensLayout.ChestSprite, RewardArtPainter.ChestSize, RewardArtPainter.Chest());
+        foreach (var (path, rgba) in PropIconPainter.Icons())
+        {
+            yield return Sprite(path, UiSpritePainter.IconSize, rgba);
+        }
+
         yield return Sprite(FormBuilder.PanelSprite, UiSpritePainter.PanelSize, UiSpritePainter.Panel());
         yield return Sprite(FormBuilder.DiscSprite, UiSpritePainter.IconSize, UiSpritePainter.Disc());
         yield return Sprite(FormBuilder.CoinSprite, UiSpritePainter.IconSize, UiSpritePainter.Coin());
@@ -46,6 +63,7 @@ public sealed class FormTemplatesGenerator : IContentGenerator
     {
         var registry = new ComponentRegistry();
         Terravex.Platform.UI.UiComponentTypes.Register(registry);
+        Terravex.Platform.Input.InputComponentTypes.Register(registry);
         UIComponentTypes.Register(registry);
         return registry;
     }

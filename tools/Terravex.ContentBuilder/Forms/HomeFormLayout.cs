@@ -45,7 +45,7 @@ public static class HomeFormLayout
         b.Button("BtnDown", root, BottomRight, new Vector2(-140f, 380f), new Vector2(190f, 150f), FormBuilder.Sand, "DOWN", 44f);
 
         b.Anchored("ImgCameraSlider", root, Left, new Vector2(60f, -420f), new Vector2(60f, 400f)).SetActive(false);
-        b.Anchored("Prop", root, Centre, Vector2.Zero, new Vector2(900f, 700f)).SetActive(false);
+        HomePropsLayout.Build(b, form, root);
         ReviewPrompt(b, root);
 
         Cloud(b, form, "ImgCloudUp", new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));

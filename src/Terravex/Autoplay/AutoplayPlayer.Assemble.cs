@@ -1,0 +1,154 @@
+using System.Numerics;
+using Terravex.DigSite;
+using Terravex.Platform.Physics;
+using Terravex.Platform.Rendering.Scene;
+using Terravex.Platform.Scene;
+using Terravex.Stage;
+
+namespace Terravex.Autoplay;
+
+public sealed partial class AutoplayPlayer
+{
+    /// <summary>How far the finger moves in one frame while it carries a bone or sweeps the reticle.</summary>
+    private const float FingerPixelsPerFrame = 28f;
+
+    /// <summary>Frames a carried bone is held over its outline before it is let go, so the match is seen.</summary>
+    private const int HoldOverOutlineFrames = 6;
+
+    /// <summary>A reticle this close to a part counts as over it.</summary>
+    private const float OverPartPixels = 6f;
+
+    private Transform? _carried;
+    private int _heldOver;
+    private int _sweepIndex;
+
+    /// <summary>Lays the tray's bones onto their outlines one by one, then touches the skeleton to start the washing.</summary>
+    private void Assemble(StageGame stage)
+    {
+        if (stage.AssembleForm is not { } form || stage.mAssembleEntity?.mCamera is not { } camera ||
+            stage.mDinosaurSkeletonsEntity is not { } skeleton)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        if (form.IsSelectingWaterGun)
+        {
+            // The gun in use is fine: a touch on the scene starts the washing.
+            _carried = null;
+            var middle = camera.WorldToScreenPoint(skeleton.Transform.Position + new Vector3(0f, 1f, 0f));
+            _finger.Tap(new Vector2(middle.X, middle.Y));
+            return;
+        }
+
+        if (_carried is { } bone && bone.Parent is { } slot && IsTraySlot(stage, slot))
+        {
+            CarryToOutline(bone, skeleton.GetBoneOutline(DinosaurBone.ParseNumber(bone.SceneObject.Name)), camera);
+            return;
+        }
+
+        if (_finger.IsHeld)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        _carried = NextTrayBone(stage);
+        _heldOver = 0;
+        if (_carried is { } next)
+        {
+            var at = camera.WorldToScreenPoint(next.Position);
+            _finger.HoldAt(new Vector2(at.X, at.Y));
+        }
+    }
+
+    /// <summary>Holds the reticle down and leads it over the skeleton's parts one after another while the skeleton turns.</summary>
+    private void Clean(StageGame stage)
+    {
+        if (stage.AssembleForm?.Aim is not { } aim || !aim.SceneObject.ActiveInHierarchy || stage.mAssembleEntity?.mCamera is not { } camera ||
+            stage.mDinosaurSkeletonsEntity?.mAll is not { } all)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        var parts = all.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        if (parts.Count == 0)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        var reticle = new Vector2(aim.Position.X, aim.Position.Y);
+        if (!_finger.IsHeld)
+        {
+            _finger.HoldAt(reticle);
+            return;
+        }
+
+        _sweepIndex %= parts.Count;
+        var target = camera.WorldToScreenPoint(parts[_sweepIndex].Transform.Position);
+        var offset = new Vector2(target.X, target.Y) - reticle;
+        if (offset.Length() <= OverPartPixels)
+        {
+            _sweepIndex++;
+            return;
+        }
+
+        _finger.HoldAt(_finger.Position + Step(offset));
+    }
+
+    private void CarryToOutline(Transform bone, Transform? outline, Camera camera)
+    {
+        if (outline is null)
+        {
+            _finger.Lift();
+            _carried = null;
+            return;
+        }
+
+        var centre = outline.SceneObject.GetComponent<BoxCollider>() is { } box ? outline.TransformPoint(box.Center) : outline.Position;
+        var goal = camera.WorldToScreenPoint(centre);
+        var boneAt = camera.WorldToScreenPoint(bone.Position);
+        var offset = new Vector2(goal.X - boneAt.X, goal.Y - boneAt.Y);
+        if (offset.Length() > OverPartPixels)
+        {
+            _heldOver = 0;
+            _finger.HoldAt(_finger.Position + Step(offset));
+            return;
+        }
+
+        if (++_heldOver >= HoldOverOutlineFrames)
+        {
+            _finger.Lift();
+            _carried = null;
+        }
+    }
+
+    private static Vector2 Step(Vector2 offset) => offset.Length() > FingerPixelsPerFrame ? Vector2.Normalize(offset) * FingerPixelsPerFrame : offset;
+
+    private static bool IsTraySlot(StageGame stage, Transform slot) => slot.Parent == stage.mAssembleEntity?.mBoneStorages;
+
+    /// <summary>The first bone lying in the tray.</summary>
+    private static Transform? NextTrayBone(StageGame stage)
+    {
+        if (stage.mAssembleEntity?.mBoneStorages is not { } tray)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < tray.ChildCount; i++)
+        {
+            var slot = tray.GetChild(i);
+            for (int k = 0; k < slot.ChildCount; k++)
+            {
+                if (slot.GetChild(k).SceneObject.GetComponent<DinosaurBone>() is { mStatus: DinosaurBoneStatus.InTheAssemble } bone)
+                {
+                    return bone.Transform;
+                }
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
+using Terravex.Platform.Scene;
+using Terravex.Shell.Entities;
+
+namespace Terravex.Facilities;
+
+/// <summary>
+/// The assembly view: its own camera, the tray of bone slots ("BoneStorages") and the turntable
+/// ("Bracket") the skeleton stands on, which turns while the skeleton is cleaned.
+/// </summary>
+public sealed class AssembleEntity : Entity
+{
+    /// <summary>Degrees per update, not per second, so the turn keeps its look at any frame rate the game ran at.</summary>
+    public const float BracketDegreesPerUpdate = 0.75f;
+
+    public Camera? mCamera;
+    public Transform? mBoneStorages;
+    public Transform? mBracket;
+    public bool mBracketIsRotate;
+
+    /// <summary>The camera's view for picking and dragging through it; refreshed every update.</summary>
+    public CameraView CameraView { get; } = new();
+
+    /// <summary>Fills <see cref="CameraView"/> from the camera as it stands now.</summary>
+    public void RefreshCameraView()
+    {
+        if (mCamera is null)
+        {
+            return;
+        }
+
+        CameraView.View = mCamera.ViewMatrix;
+        CameraView.Projection = mCamera.ProjectionMatrix;
+        CameraView.Position = mCamera.Transform.Position;
+        CameraView.CullingMask = mCamera.CullingMask;
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        mBracketIsRotate = false;
+        mCamera = Transform.Find("Camera")?.SceneObject.GetComponent<Camera>();
+        mBoneStorages = Transform.Find("BoneStorages");
+        mBracket = Transform.Find("Bracket");
+        if (mCamera is not null)
+        {
+            mCamera.IsMain = true;
+            mCamera.SceneObject.SetActive(true);
+        }
+
+        RefreshCameraView();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (mBracketIsRotate && mBracket is not null)
+        {
+            mBracket.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BracketDegreesPerUpdate * MathF.PI / 180f) * mBracket.Rotation;
+        }
+
+        RefreshCameraView();
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        mBracketIsRotate = false;
+        if (mBracket is not null)
+        {
+            mBracket.EulerAngles = Vector3.Zero;
+        }
+
+        if (mCamera is not null)
+        {
+            mCamera.SceneObject.SetActive(false);
+        }
+
+        base.OnHide(isShutdown, userData);
+    }
+}

@@ -1,0 +1,64 @@
+using Terravex.DigSite;
+using Terravex.Player;
+using Terravex.Progress;
+using Terravex.Shell;
+using Terravex.Stage;
+using Terravex.Tests.Support;
+
+namespace Terravex.Tests.Stage.Assembly;
+
+[Collection(GameBootCollection.Name)]
+public sealed class AssemblyFlowTests
+{
+    [Fact]
+    public void A_full_storage_on_load_opens_the_assembly_with_every_bone_in_the_tray()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+
+        var stage = site.Stage;
+        Assert.Equal(GameStatusType.Assemble, stage.Status);
+        Assert.True(site.InState<MyPlayerStateAssemble>());
+        Assert.NotNull(stage.mAssembleEntity);
+        Assert.False(stage.m_CameraController!.SceneObject.ActiveSelf);
+        Assert.All(site.TrayBones(), bone => Assert.Equal(DinosaurBoneStatus.InTheAssemble, bone.mStatus));
+        Assert.Same(stage.mAssembleEntity!.mBracket, stage.mDinosaurSkeletonsEntity!.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_main_path_runs_from_the_bones_to_a_completed_site_with_the_dinosaur_in_the_manual()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        var stage = site.Stage;
+
+        site.PlaceAllBones();
+        site.Until(() => site.InState<MyPlayerStateClean>() && stage.mWaterGunEntity is not null && site.Form!.IsSelectingWaterGun, 600, "gun selection");
+        Assert.Equal(GameStatusType.Assemble, stage.Status);
+
+        site.TapScene();
+        Assert.Equal(GameStatusType.Clean, stage.Status);
+        Assert.True(stage.mAssembleEntity!.mBracketIsRotate);
+        Assert.True(stage.mDinosaurSkeletonsEntity!.mAll!.SceneObject.ActiveSelf);
+
+        var gun = stage.mWaterGunEntity!;
+        gun.PlayParticle();
+        gun.mPaintRadius = 50f;
+        site.Until(() => site.InState<MyPlayerStateCleanComplete>(), 60, "clean enough");
+        site.Until(() => stage.Status == GameStatusType.Complete, 200, "washing finished");
+        Assert.True(GameEntry.GameSave.GameInfo.CurLevelCompleted);
+        Assert.Null(stage.mWaterGunEntity);
+        Assert.Equal(0, CountOf("Velociraptor"));
+
+        GameEntry.Event.FireNow(this, Terravex.Shell.Events.CloseAssembleFormEventArgs.Create());
+        site.Until(() => site.InState<MyPlayerStateIdle>(), 60, "back on the site");
+        Assert.Equal(1, CountOf("Velociraptor"));
+        Assert.Null(stage.mAssembleEntity);
+        Assert.Null(site.Form);
+        Assert.True(stage.m_CameraController!.SceneObject.ActiveSelf);
+        Assert.True(stage.IsCanGoNext());
+    }
+
+    private static int CountOf(string dinosaur) =>
+        ManualManager.Instance.ManualInfo.Dinosaurs.Single(item => item.NameKey.EndsWith(dinosaur, StringComparison.Ordinal)).Count;
+}
