@@ -146,7 +146,7 @@ public sealed partial class StageGame
         }
 
         HomeForm?.UpdateManualProgress();
-        OpenManualForm();
+        GameEntry.UI.OpenUIForm(UIFormId.ManualForm, true);
         if (mLevelConfig is not null)
         {
             GameEntry.Sound.PlayMusic(mLevelConfig.MusicBgId);
@@ -282,16 +282,6 @@ public sealed partial class StageGame
         }
 
         mWaterGunEntity = null;
-    }
-
-    /// <summary>The manual shows the new entry; builds without the manual screen go straight back to the site.</summary>
-    private static void OpenManualForm()
-    {
-        if (GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetDataRow((int)UIFormId.ManualForm) is { } row &&
-            GameEntry.Resource.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName)))
-        {
-            GameEntry.UI.OpenUIForm(UIFormId.ManualForm, true);
-        }
     }
 
     private void SetMainCameraActive(bool active)

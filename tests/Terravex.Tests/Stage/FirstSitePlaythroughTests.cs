@@ -61,7 +61,7 @@ public class FirstSitePlaythroughTests
         Assert.Equal(bones, stage.mDinosaurSkeletonsEntity!.mOutline!.Find("Bones")!.ChildCount);
 
         play.WalkTo(EastOfThePit, 0.4f);
-        play.WalkTo(play.WorldObject("MapTrigger").Position);
+        play.WalkTo(play.WorldObject("MapTrigger").Position, stopWhen: () => GameEntry.UI.GetUIForm(UIFormId.MapForm) is not null);
         play.Until(() => GameEntry.UI.GetUIForm(UIFormId.MapForm) is MapForm { IsShowGoNext: true }, 150, "the map's hop to the next land");
         play.Click(((MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!).GetLandCell(1)!.BtnNext.SceneObject.GetComponent<RectTransform>()!);
         play.Until(() => stage.Status == GameStatusType.GoNext, 60, "leaving");
@@ -113,7 +113,7 @@ public class FirstSitePlaythroughTests
         var tip = play.WorldObject("Tip").SceneObject.GetComponent<ImgTip>()!;
 
         play.WalkTo(EastOfThePit, 0.4f);
-        play.WalkTo(play.WorldObject("MapTrigger").Position);
+        play.WalkTo(play.WorldObject("MapTrigger").Position, stopWhen: () => GameEntry.UI.GetUIForm(UIFormId.MapForm) is not null);
         play.Until(() => GameEntry.UI.GetUIForm(UIFormId.MapForm) is MapForm { CanvasGroup.Alpha: 1f }, 60, "the map");
         play.Click(((MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!).GetLandCell(1)!.BtnNotNext.SceneObject.GetComponent<RectTransform>()!);
         play.Until(() => tip.Type == TipType.NotGoNext, 60, "the not-yet tip");

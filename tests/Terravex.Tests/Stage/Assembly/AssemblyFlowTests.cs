@@ -4,6 +4,7 @@ using Terravex.Progress;
 using Terravex.Shell;
 using Terravex.Stage;
 using Terravex.Tests.Support;
+using Terravex.UI;
 
 namespace Terravex.Tests.Stage.Assembly;
 
@@ -51,6 +52,9 @@ public sealed class AssemblyFlowTests
         Assert.Equal(0, CountOf("Velociraptor"));
 
         GameEntry.Event.FireNow(this, Terravex.Shell.Events.CloseAssembleFormEventArgs.Create());
+        site.Until(() => GameEntry.UI.GetUIForm(UIFormId.ManualForm) is ManualForm { NewDinosaurRow: >= 0 }, 60, "the manual with the new dinosaur");
+        Assert.True(site.InState<MyPlayerStateShowForm>());
+        ((ManualForm)GameEntry.UI.GetUIForm(UIFormId.ManualForm)!).OnCloseButtonClick();
         site.Until(() => site.InState<MyPlayerStateIdle>(), 60, "back on the site");
         Assert.Equal(1, CountOf("Velociraptor"));
         Assert.Null(stage.mAssembleEntity);
