@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
@@ -21,6 +22,11 @@ public sealed class SoilDetectable : Component
     public const int DetectionLayer = 14;
 
     public const string BombNodeName = "Bomb";
+
+    /// <summary>A volume merely touching a face of the cell does not hold its block.</summary>
+    private const float DetectionInset = 0.01f;
+
+    private static readonly int DetectionMask = LayerMask.Of(DetectionLayer);
 
     public MeshRenderer? mMeshRenderer;
     public StageGame? m_StageGame;
@@ -97,9 +103,22 @@ public sealed class SoilDetectable : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Layer == DetectionLayer && SceneObject.ActiveInHierarchy)
+        // The character's volume and a bomb's can overlap the same cell: only the last one leaving swaps the block back.
+        if (other.Layer == DetectionLayer && SceneObject.ActiveInHierarchy && !IsStillDetected())
         {
             mSoilManager?.HideSoilDiggable(this);
         }
+    }
+
+    private bool IsStillDetected()
+    {
+        if (MeshCollider is null)
+        {
+            return false;
+        }
+
+        var bounds = MeshCollider.Bounds;
+        var inset = Vector3.Max(bounds.Extents - new Vector3(DetectionInset), Vector3.Zero);
+        return SceneObject.World.Physics.CheckBox(bounds.Center, inset, Quaternion.Identity, DetectionMask);
     }
 }

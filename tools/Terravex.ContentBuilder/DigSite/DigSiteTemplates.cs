@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Terravex.DigSite;
 using Terravex.Platform.Fracture;
+using Terravex.Platform.Particles;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
@@ -24,6 +25,7 @@ public static class DigSiteTemplates
         PhysicsComponentTypes.Register(registry);
         SceneRenderComponentTypes.Register(registry);
         FractureComponentTypes.Register(registry);
+        ParticleComponentTypes.Register(registry);
         DigSiteComponentTypes.Register(registry);
         return registry;
     }

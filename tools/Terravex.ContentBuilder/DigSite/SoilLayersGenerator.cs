@@ -25,6 +25,7 @@ public sealed class SoilLayersGenerator : IContentGenerator
     {
         EconomySettings economy = context.ReadJson<EconomySettings>(EconomySettings.SourcePath);
         float height = ReadFloat(context, "SoilHeight");
+        float bombRadius = ReadFloat(context, "BombExplodeRadius");
         var registry = DigSiteTemplates.CreateRegistry();
         foreach (DRLevel level in context.ReadTable<DRLevel>("Level"))
         {
@@ -35,8 +36,11 @@ public sealed class SoilLayersGenerator : IContentGenerator
             {
                 int id = EntityTableGenerator.SoilLayerBase + 100 * level.Id + layer;
                 var world = new SceneWorld();
-                var root = BuildLayer(world, id, layer, economy.SiteOf(level.Id).GridSize, height, level.DinosaurName, plan,
+                var site = economy.SiteOf(level.Id);
+                var root = BuildLayer(world, id, layer, site.GridSize, height, level.DinosaurName, plan,
                     firstBone, bonesPerLayer[layer - 1], new SeededRandomSource(Seed + id));
+                LayerFinds.Add(world, root.Transform.Find("GemStones")!.GetChild(0).SceneObject, root.Transform.Find("Props")!.SceneObject, level, site,
+                    layer, height, bombRadius, BoneCells(root, site.GridSize, height));
                 firstBone += bonesPerLayer[layer - 1];
                 yield return DigSiteTemplates.File($"{Folder}/Level_{level.Id}/SoilDetectable_{id}.prefab.json", registry, root);
             }
@@ -114,6 +118,21 @@ public sealed class SoilLayersGenerator : IContentGenerator
 
         DigSiteTemplates.Child(world, root, "Props");
         return root;
+    }
+
+    /// <summary>The cells the layer's bones lie in, read back from their places.</summary>
+    private static HashSet<int> BoneCells(SceneObject root, int grid, float height)
+    {
+        var bones = root.Transform.Find("DinosaurBones")!;
+        var cells = new HashSet<int>();
+        for (int i = 0; i < bones.ChildCount; i++)
+        {
+            var at = bones.GetChild(i).LocalPosition;
+            int x = (int)MathF.Round(at.X + (grid - 1) * 0.5f), z = (int)MathF.Round(at.Z + (grid - 1) * 0.5f);
+            cells.Add(z * grid + x + 1);
+        }
+
+        return cells;
     }
 
     /// <summary>Distinct cells for the bones, away from the pit's rim where possible, in a seeded order.</summary>

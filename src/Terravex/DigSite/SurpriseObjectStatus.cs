@@ -1,0 +1,7 @@
+namespace Terravex.DigSite;
+
+public enum SurpriseObjectStatus
+{
+    InTheSoil = 0,
+    BeDugOut = 1,
+}

@@ -1,0 +1,7 @@
+namespace Terravex.DigSite;
+
+public enum TreasureBoxStatus
+{
+    InTheSoil = 0,
+    BeDugOut = 1,
+}
