@@ -6,6 +6,7 @@ public enum AutoplayGoal
     Wait,
     CloseAd,
     ConfirmTip,
+    AnswerScreen,
     UseMap,
     RideDown,
     Dig,

@@ -133,6 +133,11 @@ public sealed partial class AutoplayPlayer
             return AutoplayGoal.ConfirmTip;
         }
 
+        if (ScreenAnswers.Next() is not null)
+        {
+            return AutoplayGoal.AnswerScreen;
+        }
+
         if (OpenMap() is not null)
         {
             return AutoplayGoal.UseMap;
@@ -187,6 +192,13 @@ public sealed partial class AutoplayPlayer
                 if (Button("BtnSure") is { } sure)
                 {
                     _finger.Tap(sure.WorldRect.Center);
+                }
+
+                break;
+            case AutoplayGoal.AnswerScreen:
+                if (ScreenAnswers.Next() is { } answer)
+                {
+                    _finger.Tap(answer.WorldRect.Center);
                 }
 
                 break;

@@ -10,7 +10,6 @@ namespace Terravex.Player;
 public sealed partial class MyPlayerEntity
 {
     public const float KnapsackHandOverSeconds = 0.1f;
-    public const float MountLift = 3f;
     public static readonly Vector3 RideScale = new(0.75f);
     public static readonly Vector3 RideOnElevatorScale = new(0.5f);
 
@@ -49,8 +48,9 @@ public sealed partial class MyPlayerEntity
 
         ChangeDigActivator(1f, 1f, 1f);
         SetDigAvatorStatus(true);
+        // The character stays on the floor it rides from: lifted, it would land on top of the soil around it
+        // and could neither dig down nor get off.
         Transform.LocalScale = RideScale;
-        Transform.Position += new Vector3(0f, MountLift, 0f);
         if (m_StageGame?.m_CameraController is { } camera)
         {
             camera.Transform.Position = Transform.Position + camera.followDistanceToTarget;

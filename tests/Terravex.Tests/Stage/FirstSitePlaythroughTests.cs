@@ -23,7 +23,7 @@ public class FirstSitePlaythroughTests
     public void A_fresh_save_plays_site_one_by_input_until_the_skeleton_stands_and_site_two_has_loaded()
     {
         using var game = new BootedGame();
-        var play = new SitePlayer(game);
+        var play = new SitePlayer(game) { AnswersScreens = true };
         var stage = play.PlayUntilStatus(GameStatusType.Playing);
         var save = GameEntry.GameSave;
         var bones = stage.mLevelConfig!.DinosaurBonesAmount;
@@ -87,7 +87,7 @@ public class FirstSitePlaythroughTests
     public void The_keyboard_alone_walks_the_digger_onto_the_elevator_and_rides_it_down_and_up()
     {
         using var game = new BootedGame();
-        var play = new SitePlayer(game);
+        var play = new SitePlayer(game) { AnswersScreens = true };
         var stage = play.PlayUntilStatus(GameStatusType.Playing);
         var elevator = stage.mElevatorEntity!;
 
@@ -108,7 +108,7 @@ public class FirstSitePlaythroughTests
     public void The_map_spot_refuses_to_let_the_player_leave_an_unfinished_site()
     {
         using var game = new BootedGame();
-        var play = new SitePlayer(game);
+        var play = new SitePlayer(game) { AnswersScreens = true };
         var stage = play.PlayUntilStatus(GameStatusType.Playing);
         var tip = play.WorldObject("Tip").SceneObject.GetComponent<ImgTip>()!;
 
@@ -134,7 +134,7 @@ public class FirstSitePlaythroughTests
         string[] carried;
         using (var first = new BootedGame(saves: saves))
         {
-            var play = new SitePlayer(first);
+            var play = new SitePlayer(first) { AnswersScreens = true };
             play.PlayUntilStatus(GameStatusType.Playing);
             play.RideElevator(down: true);
             var soil = play.Stage.mSoilManager!;
@@ -148,7 +148,7 @@ public class FirstSitePlaythroughTests
         }
 
         using var second = new BootedGame(saves: saves);
-        var again = new SitePlayer(second);
+        var again = new SitePlayer(second) { AnswersScreens = true };
         var stage = again.PlayUntilStatus(GameStatusType.Playing);
         again.Frames(10);
         var manager = stage.mSoilManager!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.Autoplay;
 using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Backends;
@@ -45,6 +46,9 @@ public sealed class SitePlayer
         FramesPlayed += count;
     }
 
+    /// <summary>Whether waiting also gets the screens that pop up on the way out of it (offers passed over, rewards taken, the manual closed).</summary>
+    public bool AnswersScreens { get; set; }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails with <paramref name="what"/> and the log after <paramref name="budget"/> frames.</summary>
     public void Until(Func<bool> done, int budget, string what, Action? eachFrame = null)
     {
@@ -53,6 +57,12 @@ public sealed class SitePlayer
             if (done())
             {
                 return;
+            }
+
+            if (AnswersScreens && ScreenAnswers.Next(takeOffers: false) is { } answer)
+            {
+                Click(answer);
+                continue;
             }
 
             eachFrame?.Invoke();

@@ -35,5 +35,5 @@ public static class GuideArrow
 
     /// <summary>"Text": the arrow's world label, cream with a teal rim.</summary>
     private static void Label(ModelNode arrow, Vector3 at) =>
-        arrow.Child("Text", at.X, at.Y, at.Z).Turned(50f, 0f, 0f).Framed(new Vector2(3f, 0.8f), 0.45f, Palette.Ink, Palette.Cream, Palette.Teal);
+        arrow.Child("Text", at.X, at.Y, at.Z).Turned(50f, 0f, 0f).Framed(new Vector2(2.4f, 0.62f), 0.36f, Palette.Ink, Palette.Cream, Palette.Teal);
 }
