@@ -56,6 +56,7 @@ public sealed partial class StageGame
         GameEntry.Analytics.DesignEvent1("GamePlay:Play:EnterAssemble:Level_" + GameEntry.GameSave.GameInfo.CurLevel);
         GameEntry.Sound.StopMusic();
         HomeForm?.HideRoot();
+        SetJoystickShown(false);
         CloseCurtain(() =>
         {
             CreateAssemble();
@@ -139,6 +140,7 @@ public sealed partial class StageGame
     public void ExitAssemble()
     {
         HomeForm?.ShowRoot();
+        SetJoystickShown(true);
         if (mLevelConfig is { } level)
         {
             ManualManager.Instance.AddManual(level.DinosaurName, (int)ManualItemType.Dinosaur);

@@ -32,6 +32,9 @@ public sealed partial class StageGame
         return strength;
     }
 
+    /// <summary>Hides the joystick where no walking happens (the assembly view drags bones and aims the gun instead).</summary>
+    public void SetJoystickShown(bool shown) => m_ImgJockstick?.SceneObject.SetActive(shown);
+
     /// <summary>The squared pixel distance of the knob from the base.</summary>
     public float GetMovementDirectionDistance()
     {
