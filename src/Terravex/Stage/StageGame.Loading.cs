@@ -77,6 +77,7 @@ public sealed partial class StageGame
         }
 
         CreateTradeBuildings();
+        CreateAutomatic();
 
         ShowBuilding(typeof(ElevatorEntity), new ElevatorEntityData(GameEntry.Entity.GenerateSerialId(), ElevatorTypeId), "Elevator_");
         ShowBuilding(typeof(BridgeEntity), new BridgeEntityData(GameEntry.Entity.GenerateSerialId(), BridgeTypeId), "Bridge_");
@@ -131,6 +132,8 @@ public sealed partial class StageGame
         {
             GameEntry.Tween.Delay(0.5f, PointGuideAtElevator);
         }
+
+        StartTimeEarnTutorial();
 
         RefreshDigTool();
         CreateSoilDetectable(save.GameInfo.CurRealLevel * 100 + SoilLayerTypeBase);

@@ -167,8 +167,6 @@ public sealed partial class StageGame
 
     public void ShowMap() => GameEntry.UI.OpenUIForm(UIFormId.MapForm);
 
-    public void ShowTimeEarn() => GameEntry.UI.OpenUIForm(UIFormId.TimeEarnForm);
-
     /// <summary>Leaves the site: the knapsack is finite again, the bridge opens and the status says so.</summary>
     public void GoNext()
     {
