@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Fracture;
+using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Tweening;
 using Terravex.Progress;
@@ -87,6 +88,7 @@ public sealed class SoilDiggableEntity : Entity
             }
         }
 
+        KnockLooseWhereTheCharacterIs();
         mSoilManager?.NoteShown(this);
     }
 
@@ -210,6 +212,27 @@ public sealed class SoilDiggableEntity : Entity
         if (info.HideSmallSoil.Count > 0)
         {
             GameEntry.GameSave.SoilInfo.HideDiggables[mData.TypeId] = info;
+        }
+    }
+
+    /// <summary>
+    /// The character can be inside a cell that has no block (the bulldozer's volumes reach only ahead of
+    /// its seat, and mounting hands a half-dug block back to its whole cell); solid pieces shown around the
+    /// body would make the motor throw it out on top of them, so those fall at once, as if dug.
+    /// </summary>
+    private void KnockLooseWhereTheCharacterIs()
+    {
+        if (mFractureBody is null || m_StageGame?.m_MyPlayerEntity is not { Available: true } player)
+        {
+            return;
+        }
+
+        foreach (var piece in mFractureBody.Pieces)
+        {
+            if (!piece.IsActivated && piece.SceneObject.GetComponent<Collider>() is { } collider && player.BodyOverlaps(collider.Bounds))
+            {
+                piece.KnockLoose();
+            }
         }
     }
 

@@ -55,6 +55,22 @@ public sealed partial class MyPlayerEntity
         return cabin.Bounds.Intersects(body);
     }
 
+    /// <summary>Whether <paramref name="box"/> reaches into the motor's capsule as it is scaled now; a box the capsule merely touches does not.</summary>
+    public bool BodyOverlaps(Bounds box)
+    {
+        const float skin = 0.01f;
+        var motor = characterController;
+        var scale = Transform.LossyScale.Y;
+        var radius = motor.Radius * scale;
+        var center = Transform.Position + motor.Center * scale;
+        var reach = MathF.Max(motor.Height * scale * 0.5f - radius, 0f);
+        var dx = center.X - Math.Clamp(center.X, box.Min.X, box.Max.X);
+        var dz = center.Z - Math.Clamp(center.Z, box.Min.Z, box.Max.Z);
+        var dy = MathF.Max(MathF.Max(box.Min.Y - (center.Y + reach), (center.Y - reach) - box.Max.Y), 0f);
+        var gap = radius - skin;
+        return dx * dx + dy * dy + dz * dz < gap * gap;
+    }
+
     /// <summary>A character model without one of its named nodes still plays: the node is made empty and the fault logged.</summary>
     private Transform FindChild(string name)
     {

@@ -49,6 +49,9 @@ public sealed class SitePlayer
     /// <summary>Whether waiting also gets the screens that pop up on the way out of it (offers passed over, rewards taken, the manual closed).</summary>
     public bool AnswersScreens { get; set; }
 
+    /// <summary>Whether answering claims the props offered (a bulldozer, a drink) instead of passing them over.</summary>
+    public bool TakesOffers { get; set; }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails with <paramref name="what"/> and the log after <paramref name="budget"/> frames.</summary>
     public void Until(Func<bool> done, int budget, string what, Action? eachFrame = null)
     {
@@ -59,7 +62,7 @@ public sealed class SitePlayer
                 return;
             }
 
-            if (AnswersScreens && ScreenAnswers.Next(takeOffers: false) is { } answer)
+            if (AnswersScreens && ScreenAnswers.Next(TakesOffers) is { } answer)
             {
                 Click(answer);
                 continue;

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Player;
 using Terravex.Shell;
 using Terravex.Shell.Events;
+using Terravex.Stage;
+using Terravex.Tests.Stage;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Player.Interaction;
@@ -120,5 +123,58 @@ public class BulldozerRideTests
         site.Play.Frames(30);
         Assert.Equal(MyPlayerEntity.RideScale, site.Player.Transform.LocalScale);
         Assert.False(site.Player.mIsStayAtElevator);
+    }
+
+    /// <summary>
+    /// On site one the bulldozer dug up on layer 1 is mounted in front of a half-dug cell: the mount swaps
+    /// that block back for the whole cell and the ride ends with the seat inside it. The block that comes
+    /// back around the body once the digger is on foot must not throw it out of the pit.
+    /// </summary>
+    [Fact]
+    public void A_ride_that_ends_inside_unbroken_soil_leaves_the_digger_on_its_floor_and_digging_on()
+    {
+        using var game = new BootedGame();
+        var play = new SitePlayer(game) { AnswersScreens = true, TakesOffers = true };
+        var stage = play.PlayUntilStatus(GameStatusType.Playing);
+        play.RideElevator(down: true);
+        var floor = play.PlayerPosition.Y;
+
+        var rode = false;
+        play.DigOutLayer(9000, () =>
+        {
+            var riding = play.Player.Fsm?.CurrentState is MyPlayerStateRideBulldozer;
+            rode |= riding;
+            return rode && !riding;
+        });
+        Assert.True(rode, "a bulldozer was claimed and ridden");
+        Assert.True(BodyInStandingCell(play.Player, stage.mSoilManager!), $"the ride ended inside soil it never broke, at {play.PlayerPosition}");
+
+        var last = play.PlayerPosition;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            play.Frames(1);
+            var now = play.PlayerPosition;
+            Assert.True(Vector3.Distance(now, last) < 0.3f, $"the digger jumped from {last} to {now} {frame} frames after the ride");
+            Assert.InRange(now.Y, floor - 0.1f, floor + 0.1f);
+            last = now;
+        }
+
+        play.DigOutLayer(9000);
+        Assert.Equal(2, GameEntry.GameSave.SoilInfo.DiggingLayer);
+    }
+
+    private static bool BodyInStandingCell(MyPlayerEntity player, SoilManager soil)
+    {
+        var cells = soil.mCurrentSoilDetectableEntity!.mSoilDetectable!;
+        for (var i = 0; i < cells.ChildCount; i++)
+        {
+            var cell = cells.GetChild(i).SceneObject;
+            if (cell.ActiveSelf && cell.GetComponent<SoilDetectable>()?.MeshCollider is { } collider && player.BodyOverlaps(collider.Bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
