@@ -161,6 +161,11 @@ public sealed partial class StageGame
     {
         GameEntry.UI.OpenUIForm(UIFormId.ShopForm);
         GameEntry.Event.Fire(this, EnterShopEventArgs.Create());
+        var save = GameEntry.GameSave;
+        if (save.GameInfo.CurLevel == 2 && save.GuideInfo.Progress == Progress.GuideType.GemsToShop)
+        {
+            SetGuideArrowActive(false);
+        }
     }
 
     public void ExitShop() => GameEntry.Event.Fire(this, ExitShopEventArgs.Create());

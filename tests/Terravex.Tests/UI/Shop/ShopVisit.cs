@@ -34,9 +34,11 @@ public sealed class ShopVisit : IDisposable
         return saves;
     }
 
-    public static ShopVisit Start(int money, int globalGrade = 1, int grade = 1)
+    public static ShopVisit Start(int money, int globalGrade = 1, int grade = 1) => Start(Saves(money, globalGrade, grade));
+
+    /// <summary>Boots on a prepared save folder (from <see cref="Saves"/>, with any records added) and plays until the site is ready.</summary>
+    public static ShopVisit Start(TempFolder saves)
     {
-        var saves = Saves(money, globalGrade, grade);
         var visit = new ShopVisit(saves, new BootedGame(saves: saves));
         visit.Player.PlayUntilStatus(GameStatusType.Playing, 2400);
         return visit;
