@@ -1,6 +1,4 @@
 using System.Numerics;
-using Terravex.DigSite;
-using Terravex.Platform.Physics;
 using Terravex.Platform.Scene;
 using Terravex.Player;
 using Terravex.Stage;
@@ -76,42 +74,9 @@ public sealed partial class AutoplayPlayer
         }
 
         KeepTrackOf(best);
-        var toCell = AimPoint(best, at) - at;
+        var toCell = best.Position - at;
         var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
         Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
-    }
-
-    /// <summary>
-    /// A whole cell is walked at through its middle; once broken into, at its nearest piece still in
-    /// place, since the pieces left standing at its edge can hold the body off while the thin look
-    /// straight ahead passes beside them.
-    /// </summary>
-    private static Vector3 AimPoint(Transform cell, Vector3 at)
-    {
-        if (cell.SceneObject.GetComponent<SoilDetectable>()?.mConnectedSoilDiggableEntity?.FractureBody is not { } block)
-        {
-            return cell.Position;
-        }
-
-        var aim = cell.Position;
-        var nearest = float.MaxValue;
-        foreach (var piece in block.Pieces)
-        {
-            if (piece.IsActivated || !piece.SceneObject.ActiveInHierarchy || piece.SceneObject.GetComponent<Collider>() is not { } shape)
-            {
-                continue;
-            }
-
-            var center = shape.Bounds.Center;
-            var distance = Flat(center - at).LengthSquared();
-            if (distance < nearest)
-            {
-                nearest = distance;
-                aim = center;
-            }
-        }
-
-        return aim;
     }
 
     /// <summary>Walks into the storage and stands there while the bones fly over.</summary>

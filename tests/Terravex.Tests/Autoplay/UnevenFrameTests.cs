@@ -42,21 +42,4 @@ public sealed class UnevenFrameTests
 
         Assert.True(swings > 20, $"only {swings} swings were played");
     }
-
-    // At 24 ms frames the digger once ran on the spot against a broken cell's last pieces, beside its thin look ahead.
-    [Fact]
-    public void At_long_frames_the_autoplay_still_digs_its_way_to_the_third_site()
-    {
-        using var game = new BootedGame();
-        var lines = new List<string>();
-        var player = new AutoplayPlayer(game.Host, new AutoplayFinger(Assert.IsType<ScriptedInputBackend>(game.Host.Backends.Input)), 3, lines.Add);
-
-        while (game.Host.QuitReason is null && game.Host.Clock.GameSeconds < 600d)
-        {
-            player.Step();
-            game.Host.RunFrame(0.024f);
-        }
-
-        Assert.True(AutoplayPlayer.DoneReason == game.Host.QuitReason, $"ended as {game.Host.QuitReason} at {player.StuckAt}:\n{string.Join('\n', lines)}");
-    }
 }

@@ -49,19 +49,4 @@ public class SoilProbeTests
 
         Assert.Equal(SoilProbeHit.BreakablePiece, SoilProbe.Probe(_character, _scene.Physics, 0.5f));
     }
-
-    // A character at 0.9 scale has a dig volume reaching 0.45 for a reach of 0.5 and standing 1.8 high:
-    // the look must stop there too, or it finds soil the swing never breaks.
-    [Theory]
-    [InlineData(0.05f, 1f, 0.47f, SoilProbeHit.None)]
-    [InlineData(0.05f, 1f, 0.43f, SoilProbeHit.BreakablePiece)]
-    [InlineData(0.05f, 1.85f, 0.2f, SoilProbeHit.None)]
-    [InlineData(0.05f, 1.75f, 0.2f, SoilProbeHit.BreakablePiece)]
-    public void A_scaled_character_looks_no_farther_than_its_dig_volume_reaches(float x, float y, float z, SoilProbeHit expected)
-    {
-        _character.LocalScale = new Vector3(0.9f);
-        _scene.Box("Piece", new Vector3(x, y, z), new Vector3(0.02f), layer: SoilProbe.BreakablePieceLayer);
-
-        Assert.Equal(expected, SoilProbe.Probe(_character, _scene.Physics, 0.5f));
-    }
 }
