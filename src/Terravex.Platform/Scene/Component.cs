@@ -11,6 +11,10 @@ namespace Terravex.Platform.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static int s_NextHash;
+
+    // Hash sets and maps keyed by components then visit them in creation order, so a run replays the same.
+    private readonly int _hash = Interlocked.Increment(ref s_NextHash);
     private SceneObject? _sceneObject;
     private bool _enabled = true;
 
@@ -146,4 +150,10 @@ public abstract class Component
     internal void RunOnLayerChanged() => OnLayerChanged();
 
     internal void RunOnTransformChanged() => OnTransformChanged();
+
+    /// <summary>A hash in creation order: collections keyed by components iterate the same way on every run.</summary>
+    public override int GetHashCode() => _hash;
+
+    /// <summary>Reference equality, as for any object.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 }

@@ -6,6 +6,10 @@ namespace Terravex.Platform.Scene;
 /// </summary>
 public sealed class SceneObject
 {
+    private static int s_NextHash;
+
+    // Maps keyed by objects then visit them in creation order, so a run replays the same.
+    private readonly int _hash = Interlocked.Increment(ref s_NextHash);
     private readonly List<Component> _components = new();
     private List<Component>? _transformListeners;
     private int _layer;
@@ -269,4 +273,10 @@ public sealed class SceneObject
             Transform.Children[i].SceneObject.RefreshActiveInHierarchy();
         }
     }
+
+    /// <summary>A hash in creation order: collections keyed by objects iterate the same way on every run.</summary>
+    public override int GetHashCode() => _hash;
+
+    /// <summary>Reference equality, as for any object.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 }
