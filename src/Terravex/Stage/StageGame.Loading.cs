@@ -252,6 +252,11 @@ public sealed partial class StageGame
             m_LoadedFlag[name] = true;
         }
 
+        if (ne.Entity.Logic is StorageEntity or ShopEntity or GemConvertEntity or AutomaticEntity && ne.Entity.Logic.SceneObject.GetComponent<BuildingFade>() is null)
+        {
+            ne.Entity.Logic.SceneObject.AddComponent<BuildingFade>();
+        }
+
         switch (ne.Entity.Logic)
         {
             case MyPlayerEntity player:
