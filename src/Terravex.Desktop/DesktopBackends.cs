@@ -30,7 +30,8 @@ public sealed class DesktopBackends : IDisposable
         var window = new RaylibWindowBackend();
         window.Open(new WindowOptions { Width = options.Width, Height = options.Height });
         var textures = new RaylibTextureSource();
-        return new DesktopBackends(window, new RaylibRenderBackend(textures, contentRoot, log), textures, new RaylibAudioBackend(log));
+        var renderer = new RaylibRenderBackend(textures, contentRoot, log) { Shadows = options.Shadows };
+        return new DesktopBackends(window, renderer, textures, new RaylibAudioBackend(log));
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ namespace Terravex.Benchmarks.Rendering;
 /// Frames of 10,000 equal cubes: through the renderer against one raylib <c>DrawCube</c> call per
 /// cube, in alternating rounds in one window so both meet the same machine state. Two views: the
 /// whole grid in sight, and a closer one like the dig-site camera, where the renderer skips what is
-/// out of view.
+/// out of view. The renderer runs with and without the sun's shadow map.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -52,6 +52,7 @@ public static class RenderBenchmark
         Console.WriteLine("| View               | Method                    | Median ms/frame | Mean ms/frame | Cubes drawn | Draw calls |");
         Console.WriteLine("|--------------------|---------------------------|----------------:|--------------:|------------:|-----------:|");
         var speedups = new List<(string View, double Speedup)>();
+        var shadowCosts = new List<(string View, double Cost)>();
         foreach (var view in views)
         {
             var camera = new CameraView
@@ -62,6 +63,13 @@ public static class RenderBenchmark
                 ClearColor = frame.Background,
             };
             var rlCamera = new Camera3D(view.Eye, view.Target, Vector3.UnitY, FieldOfViewDegrees, CameraProjection.Perspective);
+
+            void ShadowedFrame()
+            {
+                renderer.Shadows = true;
+                RendererFrame();
+                renderer.Shadows = false;
+            }
 
             void RendererFrame()
             {
@@ -90,17 +98,23 @@ public static class RenderBenchmark
             }
 
             var rendererTimes = new List<double>();
+            var shadowedTimes = new List<double>();
             var drawCubeTimes = new List<double>();
+            renderer.Shadows = false;
             Measure(RendererFrame, WarmupFrames, null);
+            Measure(ShadowedFrame, WarmupFrames, null);
             Measure(DrawCubeFrame, WarmupFrames, null);
             for (var round = 0; round < Rounds; round++)
             {
                 Measure(RendererFrame, FramesPerRound, rendererTimes);
+                Measure(ShadowedFrame, FramesPerRound, shadowedTimes);
                 Measure(DrawCubeFrame, FramesPerRound, drawCubeTimes);
             }
 
             var stats = renderer.LastStats;
             Console.WriteLine($"| {view.Name,-18} | Renderer (instanced)      | {Median(rendererTimes),15:F2} | {rendererTimes.Average(),13:F2} | {stats.VisibleItems,11} | {stats.Batches,10} |");
+            Console.WriteLine($"| {view.Name,-18} | Renderer, sun shadows     | {Median(shadowedTimes),15:F2} | {shadowedTimes.Average(),13:F2} | {stats.VisibleItems,11} | {stats.Batches,10} |");
+            shadowCosts.Add((view.Name, Median(shadowedTimes) / Median(rendererTimes) - 1d));
             Console.WriteLine($"| {view.Name,-18} | DrawCube, one call a cube | {Median(drawCubeTimes),15:F2} | {drawCubeTimes.Average(),13:F2} | {positions.Length,11} | {positions.Length,10} |");
             speedups.Add((view.Name, Median(drawCubeTimes) / Median(rendererTimes)));
         }
@@ -111,6 +125,11 @@ public static class RenderBenchmark
         foreach (var (name, speedup) in speedups)
         {
             Console.WriteLine($"{name}: renderer {speedup:F1}x faster than DrawCube (target: at least 3x).");
+        }
+
+        foreach (var (name, cost) in shadowCosts)
+        {
+            Console.WriteLine($"{name}: sun shadows add {cost:P0} to the renderer's frame.");
         }
 
         return 0;

@@ -31,5 +31,7 @@ public sealed record LaunchOptions
 
     public AdsMode Ads { get; init; } = AdsMode.Ready;
 
+    public bool Shadows { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
           --autoplay [--until-level N] [--max-game-seconds S]
           --ads ready|never|fail
+          --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --help                  this text
         """;
 
@@ -54,6 +55,7 @@ public static class LaunchOptionsParser
                     "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
                     "--ads" => options with { Ads = Ads(Value()) },
+                    "--shadows" => options with { Shadows = OnOff(name, Value()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),
                 };
@@ -85,6 +87,13 @@ public static class LaunchOptionsParser
 
     private static string NonEmpty(string name, string text) =>
         text.Length > 0 ? text : throw new FormatException($"option {name} needs a value");
+
+    private static bool OnOff(string name, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new FormatException($"option {name} takes on or off, not '{text}'"),
+    };
 
     private static AdsMode Ads(string text) => text switch
     {

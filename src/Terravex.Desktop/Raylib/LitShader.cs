@@ -9,6 +9,8 @@ namespace Terravex.Desktop.Raylib;
 /// <summary>
 /// The shader every mesh is drawn with: instanced transforms, one directional light with a wrapped,
 /// soft falloff, and a sky-to-ground ambient so faces turned away from the sun keep their colour.
+/// Where the sun's shadow map covers a surface, the sun term is dimmed by how many of the nearby
+/// map texels lie in front of it, which softens the shadow edges; the ambient stays.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -32,28 +34,60 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragShadow;
         {{WorldNormalSource}}
         void main()
         {
             fragNormal = WorldNormal();
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Looking the map up a little off the surface keeps a face from shadowing itself.
+            vec4 light = lightViewProjection * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
+            fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
+            gl_Position = mvp * world;
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentSource = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         out vec4 finalColor;
+        {{ShadowDepthShader.UnpackSource}}
+        float SunVisibility()
+        {
+            vec3 p = fragShadow;
+            if (shadowStrength <= 0.0 || any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
+            // The four texels around the point, weighted by how close it lies to each: the lit share
+            // slides smoothly across a shadow edge instead of stepping texel by texel.
+            vec2 texels = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texels);
+            vec2 f = texels - base;
+            vec2 uv = (base + 0.5) * shadowTexel;
+            float z = p.z - shadowBias;
+            vec4 lit = vec4(
+                z <= UnpackDepth(textureLod(shadowMap, uv, 0.0)) ? 1.0 : 0.0,
+                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(shadowTexel, 0.0), 0.0)) ? 1.0 : 0.0,
+                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(0.0, shadowTexel), 0.0)) ? 1.0 : 0.0,
+                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(shadowTexel), 0.0)) ? 1.0 : 0.0);
+            vec2 rows = mix(lit.xz, lit.yw, f.x);
+            return mix(1.0, mix(rows.x, rows.y, f.y), shadowStrength);
+        }
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
@@ -63,7 +97,7 @@ internal sealed class LitShader : IDisposable
             // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
             vec3 sky = ambient * 0.8;
             vec3 ground = ambient * 0.5;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * SunVisibility();
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         }
         """;
@@ -72,6 +106,11 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambient;
     private readonly int _emission;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowStrength;
+    private readonly int _shadowTexel;
+    private readonly int _shadowBias;
+    private readonly int _shadowNormalOffset;
 
     public unsafe LitShader()
     {
@@ -81,6 +120,14 @@ internal sealed class LitShader : IDisposable
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
         _emission = GetShaderLocation(Shader, "emission");
+        _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+        _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
+        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        _shadowBias = GetShaderLocation(Shader, "shadowBias");
+        _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
+
+        // Raylib binds a material's second map to the unit this location names.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(Shader, "shadowMap");
     }
 
     public Shader Shader { get; }
@@ -94,6 +141,21 @@ internal sealed class LitShader : IDisposable
     }
 
     public void SetEmission(Color emission) => SetShaderValue(Shader, _emission, ToVector3(emission), ShaderUniformDataType.Vec3);
+
+    /// <summary>
+    /// Where the shadow map lies (System.Numerics view times projection, depth 0 to 1), how big one of
+    /// its texels is in world units and in map units, and how deep its depth range is.
+    /// </summary>
+    public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float texelMap, float depthRange)
+    {
+        SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+        SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 1.5f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowBias, texelWorld * 1.5f / depthRange, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>
+    public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
 
     public void Dispose() => UnloadShader(Shader);
 

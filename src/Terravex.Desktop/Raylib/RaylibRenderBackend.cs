@@ -111,9 +111,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
+        var shadowed = DrawShadowMap(frame);
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
+            _shader.SetShadowStrength(shadowed && camera.Target is null ? 1f : 0f);
             stats = DrawCamera(frame, camera, stats);
         }
 
@@ -138,6 +140,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         _meshes.Clear();
         _renderTextures.Clear();
+        DisposeShadowMap();
         _shader.Dispose();
         _outlineShader.Dispose();
         _textShader.Dispose();
@@ -292,16 +295,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             return;
         }
 
-        if (_instanceBuffer.Length < transforms.Length)
-        {
-            _instanceBuffer = new Matrix4x4[Math.Max(transforms.Length, _instanceBuffer.Length * 2)];
-        }
-
-        for (var i = 0; i < transforms.Length; i++)
-        {
-            _instanceBuffer[i] = Matrix4x4.Transpose(transforms[i]);
-        }
-
         var target = material is null ? _outlineMaterial : _material;
         var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         if (material is null)
@@ -313,6 +306,22 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath);
             _shader.SetEmission(material.Emission);
+        }
+
+        DrawTransforms(gpu, target, transforms);
+    }
+
+    /// <summary>Draws an uploaded mesh at every transform with a prepared material.</summary>
+    private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (_instanceBuffer.Length < transforms.Length)
+        {
+            _instanceBuffer = new Matrix4x4[Math.Max(transforms.Length, _instanceBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            _instanceBuffer[i] = Matrix4x4.Transpose(transforms[i]);
         }
 
         fixed (Matrix4x4* instances = _instanceBuffer)

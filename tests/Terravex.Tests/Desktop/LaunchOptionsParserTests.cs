@@ -12,6 +12,7 @@ public sealed class LaunchOptionsParserTests
             "--headless", "--frames", "600", "--seconds", "12.5", "--save-dir", "s", "--log-file", "l.txt",
             "--language", "German", "--width", "720", "--height", "1280", "--screenshot", "a.png",
             "--screenshot-frame", "30", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
+            "--shadows", "on",
         ], out var error);
 
         Assert.Null(error);
@@ -19,7 +20,7 @@ public sealed class LaunchOptionsParserTests
         {
             Headless = true, Frames = 600, Seconds = 12.5, SaveDir = "s", LogFile = "l.txt", Language = "German",
             Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, Autoplay = true, UntilLevel = 4,
-            MaxGameSeconds = 900, Ads = AdsMode.Never,
+            MaxGameSeconds = 900, Ads = AdsMode.Never, Shadows = true,
         }, options);
     }
 
@@ -29,6 +30,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--width", "50", "--width")]
     [InlineData("--ads", "maybe", "--ads")]
     [InlineData("--seconds", "NaN", "--seconds")]
+    [InlineData("--shadows", "yes", "--shadows")]
     [InlineData("--fly", "1", "unknown option")]
     public void A_bad_option_is_named_in_the_error(string name, string value, string named)
     {
@@ -43,6 +45,6 @@ public sealed class LaunchOptionsParserTests
         Assert.Contains("needs a value", error);
 
         var defaults = LaunchOptionsParser.Parse([], out _)!;
-        Assert.Equal((540, 960, AdsMode.Ready, false), (defaults.Width, defaults.Height, defaults.Ads, defaults.Headless));
+        Assert.Equal((540, 960, AdsMode.Ready, false, false), (defaults.Width, defaults.Height, defaults.Ads, defaults.Headless, defaults.Shadows));
     }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Terravex.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Terravex.Platform.Rendering.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Terravex.Desktop.Raylib;
+
+/// <summary>
+/// The sun's shadow map: before the cameras draw, the opaque items are drawn from the light into a
+/// map fitted around the first camera that draws into the window; the window cameras then shade
+/// with it. Cameras drawing into a texture (previews) go without.
+/// </summary>
+public sealed unsafe partial class RaylibRenderBackend
+{
+    /// <summary>Texels along each side of the shadow map.</summary>
+    public const int ShadowMapSize = 1024;
+
+    /// <summary>World units in front of the camera that still get shadows.</summary>
+    private const float ShadowDistance = 20f;
+
+    /// <summary>World units towards the sun, beyond the shadowed part of the view, that objects still cast from.</summary>
+    private const float ShadowCasterReach = 10f;
+
+    private readonly Dictionary<int, Batch> _shadowBatches = new();
+    private readonly List<Batch> _activeShadows = new();
+    private ShadowDepthShader? _depthShader;
+    private RlMaterial _depthMaterial;
+    private RenderTexture2D _shadowMap;
+
+    /// <summary>Whether the sun casts shadows; off (the default) saves the extra pass and the map lookups.</summary>
+    public bool Shadows { get; set; }
+
+    /// <summary>Draws the shadow map for this frame; false when there is none to shade with.</summary>
+    private bool DrawShadowMap(RenderFrame frame)
+    {
+        if (!Shadows || frame.CamerasInDrawOrder().FirstOrDefault(c => c.Target is null) is not { } camera
+            || ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, ShadowMapSize) is not var (view, projection))
+        {
+            return false;
+        }
+
+        EnsureShadowMap();
+        BeginTextureMode(_shadowMap);
+        ClearBackground(Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * s_depthToOpenGl));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        // Only the sides turned away from the sun go into the map: a lit face never meets its own depth.
+        Rlgl.SetCullFace(GlCullBack);
+
+        var frustum = Frustum.FromCamera(view, projection);
+        foreach (var item in frame.Items)
+        {
+            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World))
+            {
+                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item, null, Color.Clear);
+            }
+        }
+
+        foreach (var batch in _activeShadows)
+        {
+            if (Upload(batch.Mesh) is { } gpu)
+            {
+                DrawTransforms(gpu, _depthMaterial, CollectionsMarshal.AsSpan(batch.Transforms));
+            }
+
+            batch.Transforms.Clear();
+        }
+
+        _activeShadows.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(GlCullFront);
+        EndTextureMode();
+
+        // An orthographic box: its width over the texels is the world size of one texel.
+        var texelWorld = 2f / projection.M11 / ShadowMapSize;
+        _shader.SetShadowMap(view * projection, texelWorld, 1f / ShadowMapSize, 1f / projection.M33);
+        return true;
+    }
+
+    private void EnsureShadowMap()
+    {
+        if (_depthShader is not null)
+        {
+            return;
+        }
+
+        _depthShader = new ShadowDepthShader();
+        _depthMaterial = LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader.Shader;
+        _shadowMap = LoadRenderTexture(ShadowMapSize, ShadowMapSize);
+        SetTextureFilter(_shadowMap.Texture, TextureFilter.Point);
+        SetTextureWrap(_shadowMap.Texture, TextureWrap.Clamp);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Texture;
+    }
+
+    private void DisposeShadowMap()
+    {
+        if (_depthShader is null)
+        {
+            return;
+        }
+
+        UnloadRenderTexture(_shadowMap);
+        _depthShader.Dispose();
+        _depthShader = null;
+    }
+}

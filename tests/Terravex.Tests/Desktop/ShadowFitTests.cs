@@ -1,0 +1,119 @@
+using System.Numerics;
+using Terravex.Desktop.Raylib;
+using Terravex.Platform.Rendering;
+
+namespace Terravex.Tests.Desktop;
+
+public sealed class ShadowFitTests
+{
+    private const int Resolution = 1024;
+    private const float Distance = 30f;
+    private static readonly Vector3 s_sun = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
+
+    /// <summary>A dig-site-like camera: left-handed, looking down at the ground from behind and above.</summary>
+    private static CameraView Camera(Vector3 eye, Vector3 target, float far = 200f) => new()
+    {
+        View = Matrix4x4.CreateLookAtLeftHanded(eye, target, Vector3.UnitY),
+        Projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(45f * MathF.PI / 180f, 540f / 960f, 0.3f, far),
+        Position = eye,
+    };
+
+    private static Vector3 ToMap((Matrix4x4 View, Matrix4x4 Projection) fit, Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), fit.View * fit.Projection);
+        return new Vector3((clip.X * 0.5f + 0.5f) * Resolution, (clip.Y * 0.5f + 0.5f) * Resolution, clip.Z);
+    }
+
+    [Theory]
+    [InlineData(0f, 9f, -7.5f, 200f)]
+    [InlineData(12f, 7f, 40f, 200f)]
+    [InlineData(0f, 7f, -5f, 10f)]
+    public void What_the_camera_sees_within_the_distance_lies_inside_the_map(float x, float y, float z, float far)
+    {
+        var eye = new Vector3(x, y, z);
+        var target = new Vector3(x, 0f, z + 6f);
+        var camera = Camera(eye, target, far);
+        var forward = Vector3.Normalize(target - eye);
+        var fit = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        Matrix4x4.Invert(camera.View * camera.Projection, out var clipToWorld);
+        foreach (var ndc in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f), Vector2.Zero })
+        {
+            var p = Vector4.Transform(new Vector4(ndc, 1f, 1f), clipToWorld);
+            var ray = new Vector3(p.X, p.Y, p.Z) / p.W - eye;
+            foreach (var depth in new[] { 0.5f, 10f, Distance - 0.5f })
+            {
+                if (depth > far)
+                {
+                    continue;
+                }
+
+                var world = eye + ray * (depth / Vector3.Dot(ray, forward));
+                var map = ToMap(fit, world);
+                Assert.InRange(map.X, 0f, Resolution);
+                Assert.InRange(map.Y, 0f, Resolution);
+                Assert.InRange(map.Z, 0f, 1f);
+
+                // A caster a little towards the sun from a visible point is inside the depth range too.
+                Assert.InRange(ToMap(fit, world - s_sun * 9f).Z, 0f, 1f);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0.013f, 0f, 0f)]
+    [InlineData(0.37f, 0f, 0.21f)]
+    [InlineData(-2.71f, 0.05f, 5.9f)]
+    public void A_moving_camera_moves_the_map_by_whole_texels_only(float dx, float dy, float dz)
+    {
+        var eye = new Vector3(0f, 9f, -7.5f);
+        var look = new Vector3(0f, -9f, 7.5f);
+        var before = ShadowFit.Fit(Camera(eye, eye + look), s_sun, Distance, 10f, Resolution)!.Value;
+        var moved = eye + new Vector3(dx, dy, dz);
+        var after = ShadowFit.Fit(Camera(moved, moved + look), s_sun, Distance, 10f, Resolution)!.Value;
+        foreach (var world in new[] { new Vector3(1.3f, 0f, 2.2f), new Vector3(-3.1f, 1.5f, 6.4f) })
+        {
+            var shift = ToMap(after, world) - ToMap(before, world);
+            Assert.Equal(MathF.Round(shift.X), shift.X, 0.01f);
+            Assert.Equal(MathF.Round(shift.Y), shift.Y, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_turning_camera_keeps_the_texel_size()
+    {
+        var eye = new Vector3(0f, 9f, -7.5f);
+        var ahead = ShadowFit.Fit(Camera(eye, Vector3.Zero), s_sun, Distance, 10f, Resolution)!.Value;
+        var aside = ShadowFit.Fit(Camera(eye, new Vector3(8f, 2f, 3f)), s_sun, Distance, 10f, Resolution)!.Value;
+        Assert.Equal(ahead.Projection.M11, aside.Projection.M11);
+        Assert.Equal(ahead.Projection.M22, aside.Projection.M22);
+    }
+
+    public static TheoryData<string, Vector3> Lights() => new()
+    {
+        { "straight down", -Vector3.UnitY },
+        { "straight up", Vector3.UnitY },
+        { "along the ground", Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lights))]
+    public void Any_sun_direction_gives_finite_matrices(string name, Vector3 light)
+    {
+        var fit = ShadowFit.Fit(Camera(new Vector3(0f, 9f, -7.5f), Vector3.Zero), light, Distance, 10f, Resolution);
+        Assert.True(fit is not null, name);
+        var m = fit.Value.View * fit.Value.Projection;
+        Assert.True(float.IsFinite(m.GetDeterminant()) && MathF.Abs(m.GetDeterminant()) > 0f, name);
+    }
+
+    public static TheoryData<string, CameraView, Vector3> Unusable() => new()
+    {
+        { "flat projection", new CameraView { Projection = new Matrix4x4() }, s_sun },
+        { "no light direction", Camera(new Vector3(0f, 9f, -7.5f), Vector3.Zero), Vector3.Zero },
+        { "broken view", new CameraView { View = new Matrix4x4 { M11 = float.NaN, M22 = 1f, M33 = 1f, M44 = 1f } }, s_sun },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_camera_or_light_gives_no_map(string name, CameraView camera, Vector3 light) =>
+        Assert.True(ShadowFit.Fit(camera, light, Distance, 10f, Resolution) is null, name);
+}
