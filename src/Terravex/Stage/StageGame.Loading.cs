@@ -87,6 +87,7 @@ public sealed partial class StageGame
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
         base.Update(elapseSeconds, realElapseSeconds);
+        UpdateDigView();
         if (Status != GameStatusType.LoadingBeforeEnterScene || !GameEntry.Analytics.ConfigReady || !MyPlayerLoadedFlag)
         {
             return;
@@ -226,7 +227,8 @@ public sealed partial class StageGame
         m_CameraController = mainCamera?.GetComponent<CameraController>();
         if (m_CameraController is not null && mCameraConfig is not null)
         {
-            m_CameraController.followDistanceToTarget = mCameraConfig.CampDistance;
+            m_IsDigView = false;
+            m_CameraController.followDistanceToTarget = mCameraConfig.CampDistance * m_CameraZoom;
             m_CameraController.Transform.Position = save.MyPlayerInfo.Position + mCameraConfig.CampDistance;
             m_CameraController.Transform.EulerAngles = mCameraConfig.CampEulerAngle;
         }

@@ -187,9 +187,10 @@ public sealed partial class StageGame
 
     public void ChangeCameraSlider(float value)
     {
+        m_CameraZoom = value;
         if (m_CameraController is not null && mCameraConfig is not null)
         {
-            m_CameraController.followDistanceToTarget = mCameraConfig.CampDistance * value;
+            m_CameraController.followDistanceToTarget = CameraOffset();
         }
     }
 
