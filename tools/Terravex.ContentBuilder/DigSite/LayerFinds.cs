@@ -42,7 +42,7 @@ public static class LayerFinds
     public static int TreasureValue(DRLevel level, PropType type) => type == PropType.MoneyPile ? 8 * level.GemStoneValue : 0;
 
     public static void Add(SceneWorld world, SceneObject gems, SceneObject props, DRLevel level, SiteLayout site, int layer, float height,
-        float bombRadius, IReadOnlyCollection<int> boneCells)
+        float bombRadius, IReadOnlyCollection<int> boneCells, string surpriseName)
     {
         int grid = site.GridSize;
         var random = new SeededRandomSource(Seed + EntityTableIdOf(level.Id, layer));
@@ -78,7 +78,7 @@ public static class LayerFinds
         {
             if (layer == 2)
             {
-                FindModels.SurpriseObject(world, props, Named("SurpriseObject", level.Id, 1), Bottom(Take(preferInner: true), 0.7f));
+                FindModels.SurpriseObject(world, props, surpriseName, Bottom(Take(preferInner: true), 0.7f));
             }
 
             if (layer == level.LayerCount)

@@ -8,6 +8,7 @@ using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
+using Terravex.Progress;
 
 namespace Terravex.ContentBuilder.DigSite;
 
@@ -27,6 +28,9 @@ public sealed class SoilLayersGenerator : IContentGenerator
         float height = ReadFloat(context, "SoilHeight");
         float bombRadius = ReadFloat(context, "BombExplodeRadius");
         var registry = DigSiteTemplates.CreateRegistry();
+        // A surprise object is counted in the manual under its own name, so each is named after a mystery item.
+        var mysteries = context.ReadTable<DRManual>("Manual").Where(row => row.Type == (int)ManualItemType.Mystery)
+            .Select(row => row.Name.Replace("Manual.", string.Empty, StringComparison.Ordinal)).ToArray();
         foreach (DRLevel level in context.ReadTable<DRLevel>("Level"))
         {
             var bonesPerLayer = BonesPerLayer(level);
@@ -40,7 +44,7 @@ public sealed class SoilLayersGenerator : IContentGenerator
                 var root = BuildLayer(world, id, layer, site.GridSize, height, level.DinosaurName, plan,
                     firstBone, bonesPerLayer[layer - 1], new SeededRandomSource(Seed + id));
                 LayerFinds.Add(world, root.Transform.Find("GemStones")!.GetChild(0).SceneObject, root.Transform.Find("Props")!.SceneObject, level, site,
-                    layer, height, bombRadius, BoneCells(root, site.GridSize, height));
+                    layer, height, bombRadius, BoneCells(root, site.GridSize, height), mysteries[level.Id % mysteries.Length]);
                 firstBone += bonesPerLayer[layer - 1];
                 yield return DigSiteTemplates.File($"{Folder}/Level_{level.Id}/SoilDetectable_{id}.prefab.json", registry, root);
             }

@@ -25,6 +25,9 @@ public sealed class FindAssetTests
     /// <summary>Layers that would hide a find from its own uncover test.</summary>
     private static readonly int[] CoverLayers = [SoilDetectable.UnarmedLayer, SoilDetectable.ArmedLayer, FracturePiece.PieceLayer];
 
+    private static readonly HashSet<string> MysteryKeys =
+        ShippedContent.Table<DRManual>("Manual").Where(row => row.Type == 2).Select(row => row.Name).ToHashSet(StringComparer.Ordinal);
+
     public static TheoryData<int> LevelIds => new(Levels.Select(level => level.Id));
 
     [Theory]
@@ -88,6 +91,8 @@ public sealed class FindAssetTests
                 else if (find.GetComponent<SurpriseObject>() is { } surprise)
                 {
                     Assert.Equal(PropType.SurpriseObject, surprise.mType);
+                    // The reward counts it in the manual under its object name.
+                    Assert.Contains("Manual." + find.Name, MysteryKeys);
                 }
                 else if (find.GetComponent<Bomb>() is { } bomb)
                 {
