@@ -153,7 +153,4 @@ public abstract class Component
 
     /// <summary>A hash in creation order: collections keyed by components iterate the same way on every run.</summary>
     public override int GetHashCode() => _hash;
-
-    /// <summary>Reference equality, as for any object.</summary>
-    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 }

@@ -276,7 +276,4 @@ public sealed class SceneObject
 
     /// <summary>A hash in creation order: collections keyed by objects iterate the same way on every run.</summary>
     public override int GetHashCode() => _hash;
-
-    /// <summary>Reference equality, as for any object.</summary>
-    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 }

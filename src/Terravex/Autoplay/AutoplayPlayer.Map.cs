@@ -1,4 +1,3 @@
-using Terravex.Shell;
 using Terravex.Stage;
 using Terravex.UI;
 
@@ -7,8 +6,7 @@ namespace Terravex.Autoplay;
 public sealed partial class AutoplayPlayer
 {
     /// <summary>The map once it has faded in, so its buttons are where they are drawn.</summary>
-    private static MapForm? OpenMap() =>
-        GameEntry.UI.GetUIForm(UIFormId.MapForm) is MapForm { Available: true, CanvasGroup.Alpha: > 0.95f } map ? map : null;
+    private static MapForm? OpenMap() => ScreenAnswers.Shown(UIFormId.MapForm) as MapForm;
 
     /// <summary>
     /// On a finished site, waits for the marker's hop and presses the next land's go button, as a player

@@ -34,7 +34,8 @@ public static class ScreenAnswers
             : null;
     }
 
-    private static UGuiForm? Shown(UIFormId id) =>
+    /// <summary>The form once it has faded in fully, so its buttons are where they are drawn.</summary>
+    internal static UGuiForm? Shown(UIFormId id) =>
         GameEntry.UI.GetUIForm(id) is { Available: true, CanvasGroup.Alpha: > 0.95f } form ? form : null;
 
     private static RectTransform? Widget(UGuiForm form, string name) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.Platform.Tweening.Extensions;
 using Terravex.Shell;
 
@@ -35,6 +36,6 @@ public sealed partial class StageGame
         GameEntry.Tween.Rotate(camera.Transform, below ? row.DigEulerAngle : row.CampEulerAngle, DigViewSeconds).SetTarget(camera);
     }
 
-    private System.Numerics.Vector3 CameraOffset() =>
-        mCameraConfig is not { } row ? System.Numerics.Vector3.Zero : (m_IsDigView ? row.DigDistance : row.CampDistance) * m_CameraZoom;
+    private Vector3 CameraOffset() =>
+        mCameraConfig is not { } row ? Vector3.Zero : (m_IsDigView ? row.DigDistance : row.CampDistance) * m_CameraZoom;
 }
