@@ -165,6 +165,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.RemoveAllListeners();
         m_StageGame = null;
+        ReleaseWorldLabels();
         base.OnClose(isShutdown, userData);
     }
 
