@@ -67,6 +67,9 @@ public sealed partial class UIService
 
     internal UiDrawContext DrawContext { get; }
 
+    /// <summary>Every graphic of the last layout, in drawing order, with where it landed.</summary>
+    internal IReadOnlyList<UiGraphicEntry> LaidOutGraphics => _tree.Entries;
+
     /// <summary>The part of the window, in UI pixels, world labels are kept inside; none leaves them where the world puts them.</summary>
     public Rect? WorldLabelArea
     {

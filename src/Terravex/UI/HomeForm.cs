@@ -100,6 +100,9 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     public void HideRoot() => mRoot.SetActive(false);
 
+    /// <summary>Whether the HUD's widgets are up (tips, the assembly and scene loads hide them).</summary>
+    public bool IsRootShown => mRoot.ActiveSelf;
+
     public void OnBtnUpClick() => GameEntry.Event.FireNow(this, SwipeUpEventArgs.Create());
 
     public void OnBtnDownClick() => GameEntry.Event.FireNow(this, SwipeDownEventArgs.Create());
