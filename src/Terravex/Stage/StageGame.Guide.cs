@@ -29,6 +29,15 @@ public sealed partial class StageGame
     /// <summary>Label font sizes are counted in tenths of a world unit, as 3D text sizes usually are.</summary>
     public const float GuideTextUnit = 0.1f;
 
+    /// <summary>The guide's labels are the way to go: they are always drawn whole on the screen, clear of the HUD.</summary>
+    private void KeepGuideLabelsOnScreen()
+    {
+        foreach (var label in m_Guide?.SceneObject.GetComponentsInChildren<WorldLabel>(includeInactive: true) ?? [])
+        {
+            label.KeepOnScreen = true;
+        }
+    }
+
     /// <summary>Shows or hides the guide's ground arrow, or its arrow over a building when <paramref name="isArrowUp"/>.</summary>
     public void SetGuideArrowActive(bool active, bool isArrowUp = false) => GuideArrow(isArrowUp)?.SceneObject.SetActive(active);
 

@@ -236,6 +236,7 @@ public sealed partial class StageGame
 
         AddSceneOccluderFades();
         m_Guide = FindObject("Guide")?.Transform;
+        KeepGuideLabelsOnScreen();
         mSoilManager = FindObject(SoilManager.ObjectName)?.GetComponent<SoilManager>();
         if (mSoilManager is null)
         {
