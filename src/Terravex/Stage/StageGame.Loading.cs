@@ -214,10 +214,9 @@ public sealed partial class StageGame
         CreateMyPlayer(save.MyPlayerInfo.UseMyPlayerID, save.MyPlayerInfo.Position, save.MyPlayerInfo.EulerAngle);
         var mainCamera = GameEntry.Scene.RefreshMainCamera();
         GameEntry.UI.SceneCamera = mainCamera?.GetComponent<Camera>();
-        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island)
-        {
-            UIExtension.SetLocalText(island, "HomeForm.TextIsland");
-        }
+        m_GuideLabels.Clear();
+        LabelIslandSign();
+        LabelAdBanner();
 
         if (FindObject("TextLevel")?.GetComponent<WorldLabel>() is { } level)
         {
