@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Terravex.Desktop.Raylib;
 
-/// <summary>The mouse as the finger, and the keyboard; sampled once a frame so every reader sees the same state.</summary>
+/// <summary>The mouse as the finger, the keyboard and the first gamepad; sampled once a frame so every reader sees the same state.</summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
@@ -19,9 +19,15 @@ public sealed class RaylibInputBackend : IInputBackend
         (Key.E, KeyboardKey.E), (Key.Q, KeyboardKey.Q), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Tab, KeyboardKey.Tab),
     ];
 
-    private readonly bool[] _down = new bool[s_keys.Length];
-    private readonly bool[] _held = new bool[s_keys.Length];
-    private readonly bool[] _up = new bool[s_keys.Length];
+    private static readonly (Key Key, GamepadButton Raylib)[] s_pad =
+    [
+        (Key.PadSouth, GamepadButton.RightFaceDown), (Key.PadLeftShoulder, GamepadButton.LeftTrigger1),
+        (Key.PadRightShoulder, GamepadButton.RightTrigger1), (Key.PadStart, GamepadButton.MiddleRight),
+    ];
+
+    private readonly bool[] _down = new bool[s_keys.Length + s_pad.Length];
+    private readonly bool[] _held = new bool[s_keys.Length + s_pad.Length];
+    private readonly bool[] _up = new bool[s_keys.Length + s_pad.Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -32,6 +38,8 @@ public sealed class RaylibInputBackend : IInputBackend
     public bool PrimaryUp { get; private set; }
 
     public float WheelDelta { get; private set; }
+
+    public Vector2 LeftStick { get; private set; }
 
     public bool IsKeyDown(Key key) => _down[(int)key];
 
@@ -51,6 +59,16 @@ public sealed class RaylibInputBackend : IInputBackend
             _down[(int)key] = IsKeyPressed(raylibKey);
             _held[(int)key] = Raylib_cs.Raylib.IsKeyDown(raylibKey);
             _up[(int)key] = IsKeyReleased(raylibKey);
+        }
+
+        const int pad = 0;
+        var connected = IsGamepadAvailable(pad);
+        LeftStick = connected ? new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        foreach (var (key, button) in s_pad)
+        {
+            _down[(int)key] = connected && IsGamepadButtonPressed(pad, button);
+            _held[(int)key] = connected && IsGamepadButtonDown(pad, button);
+            _up[(int)key] = connected && IsGamepadButtonReleased(pad, button);
         }
     }
 }

@@ -23,6 +23,9 @@ public interface IInputBackend
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     float WheelDelta { get; }
 
+    /// <summary>The first gamepad's left stick, x right and y up, each from -1 to 1; zero without a gamepad.</summary>
+    Vector2 LeftStick => Vector2.Zero;
+
     bool IsKeyDown(Key key);
 
     bool IsKeyHeld(Key key);

@@ -25,6 +25,11 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public float WheelDelta { get; private set; }
 
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>Holds the gamepad's left stick at <paramref name="tilt"/> (x right, y up) from the next frame on.</summary>
+    public void TiltLeftStick(Vector2 tilt) => _queued.Add(() => LeftStick = tilt);
+
     public bool IsKeyDown(Key key) => _down.Contains(key);
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);

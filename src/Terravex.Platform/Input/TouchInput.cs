@@ -10,9 +10,9 @@ namespace Terravex.Platform.Input;
 
 /// <summary>
 /// Fingers for the game: the mouse's primary button is the one real finger; while no real finger is
-/// down, the direction keys (WASD and the arrows) drive a virtual finger that goes down at
-/// <see cref="VirtualFingerAnchor"/> and sits <see cref="VirtualFingerReach"/> pixels from it in the
-/// keys' direction, so the keyboard walks the same joystick path a drag does. Down, update (every
+/// down, the gamepad's left stick or the direction keys (WASD and the arrows) drive a virtual finger that
+/// goes down at <see cref="VirtualFingerAnchor"/> and sits up to <see cref="VirtualFingerReach"/> pixels
+/// from it as the stick tilts or the keys point, so both walk the same joystick path a drag does. Down, update (every
 /// frame while held, the down frame included) and up are multicast; each carries the position in
 /// UI pixels and whether it is over the UI. A finger going down off the UI also picks a
 /// <see cref="TouchSelectable"/> through <see cref="SelectionCamera"/>.
@@ -105,7 +105,7 @@ public sealed class TouchInput
             return;
         }
 
-        var direction = KeyboardFinger ? KeyDirection(input) : Vector2.Zero;
+        var direction = KeyboardFinger ? WalkDirection(input) : Vector2.Zero;
         if (direction == Vector2.Zero)
         {
             Lift(ActiveFinger);
@@ -132,6 +132,24 @@ public sealed class TouchInput
         ActiveFinger = null;
         Deselect();
         _ui.ResetPointer();
+    }
+
+    /// <summary>How far the gamepad's stick must tilt before it walks, so a resting stick's drift does not.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>
+    /// Where the virtual finger is pushed, as a share of its reach, y up: the gamepad's stick as tilted, so a
+    /// light tilt is a short drag, or else the direction keys at full reach.
+    /// </summary>
+    public static Vector2 WalkDirection(IInputBackend input)
+    {
+        var stick = input.LeftStick;
+        if (stick.Length() > StickDeadZone)
+        {
+            return stick.Length() > 1f ? Vector2.Normalize(stick) : stick;
+        }
+
+        return KeyDirection(input);
     }
 
     /// <summary>The unit direction the held direction keys point in, y up; zero when none or opposite.</summary>

@@ -69,6 +69,34 @@ public sealed class TouchInputTests : IDisposable
         Assert.Equal(["down 500,500 False", $"update {at} False", $"update {at} False", $"up {at}"], _calls);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, "600,500")]
+    [InlineData(0f, -1f, "500,300")]
+    [InlineData(3f, 4f, "620,660")]
+    public void The_gamepad_stick_drags_the_virtual_finger_as_far_as_it_is_tilted(float x, float y, string at)
+    {
+        _input.PressKey(Key.A);
+        _input.TiltLeftStick(new Vector2(x, y));
+        Step();
+        _input.TiltLeftStick(Vector2.Zero);
+        _input.ReleaseKey(Key.A);
+        Step();
+
+        Assert.Equal(["down 500,500 False", $"update {at} False", $"up {at}"], _calls);
+    }
+
+    [Fact]
+    public void A_stick_resting_inside_its_dead_zone_leaves_the_keys_to_walk()
+    {
+        _input.TiltLeftStick(new Vector2(0.1f, 0.1f));
+        Step();
+        Assert.Empty(_calls);
+
+        _input.PressKey(Key.D);
+        Step();
+        Assert.Equal(["down 500,500 False", "update 700,500 False"], _calls);
+    }
+
     [Fact]
     public void A_mouse_press_ends_the_virtual_finger_and_opposite_keys_cancel_out()
     {
