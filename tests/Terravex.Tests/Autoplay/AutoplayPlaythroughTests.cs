@@ -19,6 +19,7 @@ public partial class AutoplayPlaythroughTests
     {
         using var game = new BootedGame();
         var run = new AutoplayRun(game, untilLevel: 4);
+        var interstitials = RecordInterstitials(run);
 
         run.Play(3 * SiteBudgetSeconds);
 
@@ -38,6 +39,7 @@ public partial class AutoplayPlaythroughTests
         var statusLines = run.Lines.Where(line => StatusLine().IsMatch(line)).ToList();
         Assert.Equal((int)(run.GameSeconds / AutoplayProgress.LineSeconds), statusLines.Count);
         Assert.StartsWith("autoplay: level=1 real=1 ", statusLines[0], StringComparison.Ordinal);
+        AssertPacedLikeANetwork(interstitials);
     }
 
     [Fact]
