@@ -70,10 +70,11 @@ public sealed class BuildSettings
 
         foreach (var property in typeof(BuildSettings).GetProperties())
         {
-            if (property.PropertyType == typeof(string)
-                && getEnvironmentVariable(EnvironmentPrefix + property.Name.ToUpperInvariant()) is { Length: > 0 } value)
+            var variable = EnvironmentPrefix + property.Name.ToUpperInvariant();
+            if (property.PropertyType == typeof(string) && getEnvironmentVariable(variable) is { Length: > 0 } value)
             {
                 property.SetValue(settings, value);
+                log.Info("Build setting '{0}' is overridden by {1}.", property.Name, variable);
             }
         }
 
