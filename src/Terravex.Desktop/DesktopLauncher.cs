@@ -12,6 +12,9 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
+    /// <summary>The random seed of every headless run.</summary>
+    public const int HeadlessSeed = 20261226;
+
     private static readonly Language[] SupportedLanguages =
     [
         Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
@@ -73,7 +76,11 @@ public static class DesktopLauncher
         }
 
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
-        using var host = new GameHost(hostOptions, backends, logger);
+        // Headless runs are for tests and tools: a fixed seed and a calendar on the frames' clock make two
+        // runs with the same input replay the same.
+        var steppedClock = options.Headless ? new SteppedWallClock(DateTime.Now) : null;
+        using var host = new GameHost(hostOptions, backends, logger, steppedClock, options.Headless ? new SeededRandomSource(HeadlessSeed) : null);
+        steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {

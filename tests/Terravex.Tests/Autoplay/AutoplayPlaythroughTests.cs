@@ -165,7 +165,7 @@ public partial class AutoplayPlaythroughTests
             save.GameInfo.OwnMoney);
     }
 
-    [GeneratedRegex(@"^autoplay: level=(\d+) reached at game-seconds=([\d.]+)$")]
+    [GeneratedRegex(@"^autoplay: level=(\d+) reached at game-seconds=([\d.]+) money=\d+ grade=\d+$")]
     private static partial Regex ReachedLine();
 
     [GeneratedRegex(@"^autoplay: level=\d+ real=\d+ status=\w+ layer=\d+/\d+ bones=\d+/\d+ money=\d+ grade=\d+$")]
