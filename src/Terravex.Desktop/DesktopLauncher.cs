@@ -12,6 +12,8 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
+    private const int ReproducibleSeed = 1;
+
     private static readonly Language[] SupportedLanguages =
     [
         Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
@@ -73,7 +75,9 @@ public static class DesktopLauncher
         }
 
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
-        using var host = new GameHost(hostOptions, backends, logger);
+        // Headless and autoplay runs are the game's reproducible checks: the same input replays the same.
+        var random = options.Headless || options.Autoplay ? new SeededRandomSource(ReproducibleSeed) : null;
+        using var host = new GameHost(hostOptions, backends, logger, random: random);
         host.Base.ForcedLanguage = forcedLanguage;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
