@@ -270,6 +270,12 @@ public sealed class SoilManager : Component
 
         SoilInfo.HideGems.Clear();
         SoilInfo.HideProps.Clear();
+        HideFinishedLayerLater(layer);
+    }
+
+    // Apart from the per-frame check, so the closure is made only when a layer finishes.
+    private void HideFinishedLayerLater(SoilDetectableEntity layer)
+    {
         GameEntry.Tween.Delay(LayerHideDelay, () =>
         {
             if (layer.Available)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.Facilities;
 using Terravex.Platform.Tweening.Extensions;
 using Terravex.Shell;
 
@@ -31,9 +32,15 @@ public sealed partial class StageGame
         }
 
         m_IsDigView = below;
+        TweenDigView(camera, below ? row.DigEulerAngle : row.CampEulerAngle);
+    }
+
+    // Apart from the per-frame check, so the tweens' closures are made only when the view changes.
+    private void TweenDigView(CameraController camera, Vector3 eulerAngle)
+    {
         GameEntry.Tween.KillAll(camera);
         GameEntry.Tween.To(() => camera.followDistanceToTarget, v => camera.followDistanceToTarget = v, CameraOffset(), DigViewSeconds).SetTarget(camera);
-        GameEntry.Tween.Rotate(camera.Transform, below ? row.DigEulerAngle : row.CampEulerAngle, DigViewSeconds).SetTarget(camera);
+        GameEntry.Tween.Rotate(camera.Transform, eulerAngle, DigViewSeconds).SetTarget(camera);
     }
 
     private Vector3 CameraOffset() =>
