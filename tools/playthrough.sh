@@ -20,16 +20,24 @@ while [[ $# -gt 0 ]]; do
 done
 
 dotnet build src/Terravex.Desktop -c Release -nologo -v quiet >/dev/null
-game=src/Terravex.Desktop/bin/Release/net10.0/Terravex.Desktop.dll
+# The runs play a copy of the game and its data, so a build or a content rebuild during them changes nothing under them.
+mkdir -p "$out/bin" "$out/content"
+cp -r src/Terravex.Desktop/bin/Release/net10.0/. "$out/bin/"
+cp -r Assets "$out/content/"
+game="$out/bin/Terravex.Desktop.dll"
+export TERRAVEX_CONTENT_ROOT="$out/content"
 
 for mode in $modes; do
     (
-        saves=$(mktemp -d)
+        saves="$out/$mode.saves"
+        rm -rf "$saves"; mkdir -p "$saves"
         start=$(date +%s.%N)
         set +e
         nice dotnet "$game" --headless --autoplay --until-level "$until_level" --ads "$mode" --save-dir "$saves" >"$out/$mode.log" 2>&1
-        echo "code=$? real-seconds=$(echo "$(date +%s.%N) - $start" | bc)" >>"$out/$mode.log"
-        rm -rf "$saves"
+        code=$?
+        echo "code=$code real-seconds=$(echo "$(date +%s.%N) - $start" | bc)" >>"$out/$mode.log"
+        # A run that did not get through keeps its save, to start again from where it stopped.
+        if [[ $code -eq 0 ]]; then rm -rf "$saves"; fi
     ) &
 done
 wait
