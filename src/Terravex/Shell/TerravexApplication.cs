@@ -97,10 +97,18 @@ public sealed class TerravexApplication : IGameApplication
         host.InputBlocker = () => adPlugin.BlocksInput;
     }
 
-    /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
+    /// <summary>
+    /// A save during play takes the frame's finished state; the ad plug-in runs last, so its reports
+    /// and its hold on the pointer follow this frame's game.
+    /// </summary>
     public void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {
         GameEntry.Date.LateUpdate();
+        if (GameEntry.GameSave.IsSaveDue(realElapseSeconds))
+        {
+            DigSite.SoilSaveHooks.SaveDuringPlay();
+        }
+
         GameEntry.AdPlugin.Update(realElapseSeconds);
     }
 
