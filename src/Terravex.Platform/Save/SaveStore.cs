@@ -212,7 +212,7 @@ public sealed class SaveStore : IDisposable
                     _log.Error("Can not save to '{0}': {1}", DocumentPath, outcome.Error);
                 }
 
-                _writeError = outcome.Error;
+                _writeError = $"'{DocumentPath}' can not be written ({outcome.Error})";
                 continue;
             }
 
@@ -263,7 +263,7 @@ public sealed class SaveStore : IDisposable
                 _log.Error("Can not save to '{0}': {1}", DocumentPath, problem);
             }
 
-            _writeError = problem;
+            _writeError = $"the save folder '{Folder}' can not be written ({problem})";
             return false;
         }
     }

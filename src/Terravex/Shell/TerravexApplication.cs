@@ -68,6 +68,7 @@ public sealed class TerravexApplication : IGameApplication
         var analyticsSdk = new JsonLinesAnalyticsSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AnalyticsFileName), log), host.Clock, host.WallClock);
         analytics.Awake(new GameAnalyticsProvider(analytics, analyticsSdk, host.EventBus));
         gameSave.Load();
+        host.SaveStore.CheckWritable(out _);
         analytics.Init();
         adjust.Start();
 
@@ -93,6 +94,7 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
         host.BuildingOverlay += new BootErrorScreen(host).Draw;
+        host.BuildingOverlay += new NotSavingBanner(host).Draw;
         host.BuildingOverlay += adPlugin.Draw;
         host.InputBlocker = () => adPlugin.BlocksInput;
     }
@@ -137,6 +139,9 @@ public sealed class TerravexApplication : IGameApplication
         OrbekSDKManager.ClearInstance();
         GameEntry.Clear();
     }
+
+    /// <summary>Why the player's progress is not being kept, or null while it is.</summary>
+    public string? NotSavingReason => GameEntry.IsStarted ? GameEntry.GameSave.NotSavingReason : null;
 
     /// <summary>The level the player stands on, for the exit line.</summary>
     public int CurrentLevel => GameEntry.IsStarted ? GameEntry.GameSave.GameInfo.CurLevel : m_LastLevel;
