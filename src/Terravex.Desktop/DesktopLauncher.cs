@@ -55,9 +55,11 @@ public static class DesktopLauncher
 
         using var logger = new Logger();
         logger.AddSink(output);
-        if (options.LogFile is not null)
+        if (options.LogFile is not null && LogFileProblem(logger, options.LogFile) is { } logFileProblem)
         {
-            logger.AddFile(options.LogFile);
+            errors.WriteLine($"terravex: --log-file '{options.LogFile}' {logFileProblem}");
+            errors.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
         }
 
         var hostOptions = new GameHostOptions
@@ -98,6 +100,10 @@ public static class DesktopLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 
         host.Start(application);
+        if (application.NotSavingReason is { } notSaving)
+        {
+            errors.WriteLine($"terravex: your progress is not being saved: {notSaving}");
+        }
         var reason = host.Run(new RunLimits
         {
             MaxFrames = options.Frames,
@@ -122,6 +128,25 @@ public static class DesktopLauncher
         }
 
         return 0;
+    }
+
+    /// <summary>Opens the log file; why it can not be written, or null.</summary>
+    private static string? LogFileProblem(Logger logger, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "names a folder, not a file";
+        }
+
+        try
+        {
+            logger.AddFile(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return "can not be written: " + exception.Message;
+        }
     }
 
     private static double? MinOf(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

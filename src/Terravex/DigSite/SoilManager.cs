@@ -313,6 +313,27 @@ public sealed class SoilManager : Component
     }
 
     /// <summary>
+    /// A save during play holds the dug state of the current layer, as a pause would, without keeping
+    /// it: the lists are emptied again once the records are taken, as on resume. Lists still holding a
+    /// loaded site's state (its layers not yet rebuilt) are saved as they are.
+    /// </summary>
+    public void SaveDuringPlay()
+    {
+        bool rebuilding = SoilInfo.HideDetectables.Count > 0 || SoilInfo.HideDiggables.Count > 0;
+        if (!rebuilding)
+        {
+            RecordCurrentLayer();
+        }
+
+        GameEntry.GameSave.SaveInBackground();
+        if (!rebuilding)
+        {
+            SoilInfo.HideDiggables.Clear();
+            SoilInfo.HideDetectables.Clear();
+        }
+    }
+
+    /// <summary>
     /// Records the partly broken blocks and the finished cells of the current layer. A quit right after
     /// a pause records the same state again: blocks overwrite their entry and cells are never listed twice.
     /// </summary>
