@@ -104,7 +104,7 @@ public sealed class SoilManager : Component
         };
         soilDetectable.mIsBomb = bomb;
         soilDetectable.mIsHaveConnected = true;
-        GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+        GameEntry.Entity.ShowSoilDiggable(data);
         if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
         {
             OnSoilDiggableShowFailed(data);
@@ -153,7 +153,7 @@ public sealed class SoilManager : Component
                 cell.mIsHaveConnected = true;
             }
 
-            GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+            GameEntry.Entity.ShowSoilDiggable(data);
             if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
             {
                 OnSoilDiggableShowFailed(data);
