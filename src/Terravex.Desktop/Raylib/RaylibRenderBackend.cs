@@ -77,6 +77,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance)> _transparent = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private int _drawCalls;
+    private long _triangles;
     private string? _screenshotPath;
 
     /// <summary>A renderer for the open window; material textures are read from under <paramref name="contentRoot"/>.</summary>
@@ -102,12 +104,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>
+    /// Off, every item is drawn with a call of its own and nothing is culled: the yardstick the render
+    /// benchmark holds the renderer against. On (the default) for the game.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         FrameCount++;
+        _drawCalls = 0;
+        _triangles = 0;
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
@@ -120,7 +130,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         DrawUi(frame.Ui);
-        LastStats = stats;
+        LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
         EndDrawing();
         DropIdleMeshes();
@@ -207,6 +217,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var frustum = camera.GetFrustum();
         foreach (var item in items)
         {
+            if (!Batching)
+            {
+                if (camera.Sees(item.Layer))
+                {
+                    visible++;
+                    DrawOne(item);
+                }
+
+                continue;
+            }
+
             if (!camera.Sees(item, frustum))
             {
                 continue;
@@ -227,7 +248,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
         }
 
-        var batches = _activeBatches.Count + _activeOutlines.Count + _transparent.Count;
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -242,8 +263,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Rlgl.DisableDepthMask();
             foreach (var (item, _) in _transparent)
             {
-                var world = item.World;
-                DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+                DrawOne(item);
             }
 
             Rlgl.EnableDepthMask();
@@ -257,6 +277,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         return (visible, batches);
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        var world = item.World;
+        DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
     }
 
     private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
@@ -328,6 +354,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
         }
+
+        _drawCalls++;
+        _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
     }
 
     private GpuMesh? Upload(Mesh mesh)
