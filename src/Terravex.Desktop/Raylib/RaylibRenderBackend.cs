@@ -75,7 +75,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<(int Mesh, Color32 Outline), Batch> _outlineBatches = new();
     private readonly List<Batch> _activeBatches = new();
     private readonly List<Batch> _activeOutlines = new();
-    private readonly List<(DrawItem Item, float Distance)> _transparent = new();
+    private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
+    private readonly List<DrawItem> _faded = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private int _drawCalls;
     private long _triangles;
@@ -241,14 +242,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
             if (item.Material.Transparent)
             {
-                _transparent.Add((item, Vector3.DistanceSquared(item.World.Translation, camera.Position)));
+                _transparent.Add((item, SeeThroughOrder.DistanceOf(item, camera.Position), visible));
+                continue;
+            }
+
+            if (item.Material.Faded)
+            {
+                _faded.Add(item);
                 continue;
             }
 
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
         }
 
-        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count : visible;
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -257,11 +264,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Rlgl.SetCullFace(GlCullFront);
         }
 
+        DrawFaded();
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            SeeThroughOrder.BackToFront(_transparent);
             Rlgl.DisableDepthMask();
-            foreach (var (item, _) in _transparent)
+            foreach (var (item, _, _) in _transparent)
             {
                 DrawOne(item);
             }
@@ -283,6 +291,37 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         var world = item.World;
         DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+    }
+
+    /// <summary>
+    /// Faded solids lay down their depth first and then blend their colour where they are front-most, so a
+    /// fading building shows the digger behind it but none of its own back walls or keeper through its front.
+    /// </summary>
+    private void DrawFaded()
+    {
+        if (_faded.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        DrawEach(_faded);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        DrawEach(_faded);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _faded.Clear();
+    }
+
+    private void DrawEach(List<DrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            DrawOne(item);
+        }
     }
 
     private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
