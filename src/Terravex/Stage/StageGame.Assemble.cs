@@ -276,6 +276,7 @@ public sealed partial class StageGame
 
         Status = GameStatusType.Complete;
         GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
+        GameEntry.GameSave.RequestSave();
         ShowTip(TipType.CleanComplete);
         GameEntry.Analytics.DesignEvent1("GamePlay:Play:CompleteClean:Level_" + GameEntry.GameSave.GameInfo.CurLevel);
         if (mWaterGunEntity is { Available: true } shown)

@@ -212,7 +212,6 @@ public sealed partial class StageGame
         var save = GameEntry.GameSave;
         CreateMyPlayer(save.MyPlayerInfo.UseMyPlayerID, save.MyPlayerInfo.Position, save.MyPlayerInfo.EulerAngle);
         var mainCamera = GameEntry.Scene.RefreshMainCamera();
-        mCameraConfig = GameEntry.DataTable.GetDataTable<DRCamera>()?.GetDataRow(1);
         GameEntry.UI.SceneCamera = mainCamera?.GetComponent<Camera>();
         if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island)
         {
@@ -225,6 +224,7 @@ public sealed partial class StageGame
         }
 
         m_CameraController = mainCamera?.GetComponent<CameraController>();
+        mCameraConfig = CameraRowForWindow();
         if (m_CameraController is not null && mCameraConfig is not null)
         {
             m_IsDigView = false;
@@ -233,6 +233,7 @@ public sealed partial class StageGame
             m_CameraController.Transform.EulerAngles = mCameraConfig.CampEulerAngle;
         }
 
+        AddSceneOccluderFades();
         m_Guide = FindObject("Guide")?.Transform;
         mSoilManager = FindObject(SoilManager.ObjectName)?.GetComponent<SoilManager>();
         if (mSoilManager is null)
@@ -254,9 +255,9 @@ public sealed partial class StageGame
             m_LoadedFlag[name] = true;
         }
 
-        if (ne.Entity.Logic is StorageEntity or ShopEntity or GemConvertEntity or AutomaticEntity && ne.Entity.Logic.SceneObject.GetComponent<BuildingFade>() is null)
+        if (ne.Entity.Logic is StorageEntity or ShopEntity or GemConvertEntity or AutomaticEntity or ElevatorEntity)
         {
-            ne.Entity.Logic.SceneObject.AddComponent<BuildingFade>();
+            AddOccluderFade(ne.Entity.Logic.SceneObject);
         }
 
         switch (ne.Entity.Logic)

@@ -266,7 +266,8 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
             return;
         }
 
-        GameEntry.GameSave.GameInfo.OwnMoney += m_PendingPay;
+        GameEntry.GameSave.GameInfo.AddMoney(m_PendingPay);
+        GameEntry.GameSave.RequestSave();
         m_PendingPay = 0;
         moneyText.Content = HomeForm.FormatMoney(GameEntry.GameSave.GameInfo.OwnMoney, out moneyUnit);
     }

@@ -16,11 +16,17 @@ public static partial class EntityExtension
     // One counter per entity service, so every run hands out -1, -2, ... from its start.
     private static readonly ConditionalWeakTable<EntityService, StrongBox<int>> s_SerialIds = new();
 
+    /// <summary>
+    /// The soil layers keep no hidden instance: a layer is dug once, its cells, blocks and finds cannot be
+    /// put back, so a later site with the same layers (the content sites repeat) gets fresh ones from the template.
+    /// </summary>
+    public const string FreshEachShowGroup = "SoilDetectable";
+
     public static void AddEntityGroups(this EntityService entityComponent)
     {
         foreach (var name in EntityGroupNames)
         {
-            entityComponent.AddEntityGroup(name);
+            entityComponent.AddEntityGroup(name, name == FreshEachShowGroup ? 0 : EntityService.DefaultInstanceCapacity);
         }
     }
 
