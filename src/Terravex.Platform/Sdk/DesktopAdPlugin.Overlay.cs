@@ -137,8 +137,9 @@ public sealed partial class DesktopAdPlugin
         return show.Format switch
         {
             DesktopAdFormat.RewardedVideo when show.Completed => card.RewardEarned,
-            DesktopAdFormat.RewardedVideo => string.Format(CultureInfo.InvariantCulture, card.RewardInFormat, seconds),
-            _ when show.Remaining > 0f => string.Format(CultureInfo.InvariantCulture, card.CloseInFormat, seconds),
+            // A plain replace: a translated text with a broken placeholder shows as it is rather than throwing.
+            DesktopAdFormat.RewardedVideo => card.RewardInFormat.Replace("{0}", seconds, StringComparison.Ordinal),
+            _ when show.Remaining > 0f => card.CloseInFormat.Replace("{0}", seconds, StringComparison.Ordinal),
             _ => string.Empty,
         };
     }

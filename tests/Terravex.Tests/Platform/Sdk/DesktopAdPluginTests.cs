@@ -268,6 +268,18 @@ public sealed class DesktopAdPluginTests
         Assert.True(close.X > 300f && close.YMax <= 1000f && close.Y > 500f, "top right, inside the window");
     }
 
+    [Fact]
+    public void A_count_down_text_with_a_broken_placeholder_shows_as_it_is()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.HouseCards = _ => DesktopHouseCard.Plain with { CloseInFormat = "Close {1} in {0" };
+        plugin.ShowInters();
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        Assert.Contains(frame.Ui.Commands, c => c.Text == "Close {1} in {0");
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
