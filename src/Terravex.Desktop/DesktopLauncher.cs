@@ -12,7 +12,7 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
-    /// <summary>The random seed of every headless run.</summary>
+    /// <summary>The random seed of every headless or autoplay run.</summary>
     public const int HeadlessSeed = 20261226;
 
     private static readonly Language[] SupportedLanguages =
@@ -55,9 +55,11 @@ public static class DesktopLauncher
 
         using var logger = new Logger();
         logger.AddSink(output);
-        if (options.LogFile is not null)
+        if (options.LogFile is not null && LogFileProblem(logger, options.LogFile) is { } logFileProblem)
         {
-            logger.AddFile(options.LogFile);
+            errors.WriteLine($"terravex: --log-file '{options.LogFile}' {logFileProblem}");
+            errors.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
         }
 
         var hostOptions = new GameHostOptions
@@ -76,10 +78,11 @@ public static class DesktopLauncher
         }
 
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
-        // Headless runs are for tests and tools: a fixed seed and a calendar on the frames' clock make two
-        // runs with the same input replay the same.
+        // Headless and autoplay runs are the game's reproducible checks: a fixed seed, and headless a calendar
+        // on the frames' clock, make two runs with the same input replay the same.
         var steppedClock = options.Headless ? new SteppedWallClock(DateTime.Now) : null;
-        using var host = new GameHost(hostOptions, backends, logger, steppedClock, options.Headless ? new SeededRandomSource(HeadlessSeed) : null);
+        var random = options.Headless || options.Autoplay ? new SeededRandomSource(HeadlessSeed) : null;
+        using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
         steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
@@ -97,6 +100,10 @@ public static class DesktopLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 
         host.Start(application);
+        if (application.NotSavingReason is { } notSaving)
+        {
+            errors.WriteLine($"terravex: your progress is not being saved: {notSaving}");
+        }
         var reason = host.Run(new RunLimits
         {
             MaxFrames = options.Frames,
@@ -121,6 +128,25 @@ public static class DesktopLauncher
         }
 
         return 0;
+    }
+
+    /// <summary>Opens the log file; why it can not be written, or null.</summary>
+    private static string? LogFileProblem(Logger logger, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "names a folder, not a file";
+        }
+
+        try
+        {
+            logger.AddFile(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return "can not be written: " + exception.Message;
+        }
     }
 
     private static double? MinOf(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

@@ -58,7 +58,11 @@ public sealed class TerravexApplication : IGameApplication
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
-        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
+        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log, BuildSettings.AdsInterstitialCoolDownSeconds)
+        {
+            HouseCards = new HouseAdCards(host.Localization).Next,
+            Ui = host.UI,
+        });
         root.Add(new SDKConfig(BuildSettings));
         root.Add(BuildSettings);
 
@@ -68,6 +72,7 @@ public sealed class TerravexApplication : IGameApplication
         var analyticsSdk = new JsonLinesAnalyticsSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AnalyticsFileName), log), host.Clock, host.WallClock);
         analytics.Awake(new GameAnalyticsProvider(analytics, analyticsSdk, host.EventBus));
         gameSave.Load();
+        host.SaveStore.CheckWritable(out _);
         analytics.Init();
         adjust.Start();
 
@@ -93,14 +98,23 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
         host.BuildingOverlay += new BootErrorScreen(host).Draw;
+        host.BuildingOverlay += new NotSavingBanner(host).Draw;
         host.BuildingOverlay += adPlugin.Draw;
         host.InputBlocker = () => adPlugin.BlocksInput;
     }
 
-    /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
+    /// <summary>
+    /// A save during play takes the frame's finished state; the ad plug-in runs last, so its reports
+    /// and its hold on the pointer follow this frame's game.
+    /// </summary>
     public void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {
         GameEntry.Date.LateUpdate();
+        if (GameEntry.GameSave.IsSaveDue(realElapseSeconds))
+        {
+            DigSite.SoilSaveHooks.SaveDuringPlay();
+        }
+
         GameEntry.AdPlugin.Update(realElapseSeconds);
     }
 
@@ -129,6 +143,9 @@ public sealed class TerravexApplication : IGameApplication
         OrbekSDKManager.ClearInstance();
         GameEntry.Clear();
     }
+
+    /// <summary>Why the player's progress is not being kept, or null while it is.</summary>
+    public string? NotSavingReason => GameEntry.IsStarted ? GameEntry.GameSave.NotSavingReason : null;
 
     /// <summary>The level the player stands on, for the exit line.</summary>
     public int CurrentLevel => GameEntry.IsStarted ? GameEntry.GameSave.GameInfo.CurLevel : m_LastLevel;

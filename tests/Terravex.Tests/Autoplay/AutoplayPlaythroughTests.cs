@@ -19,6 +19,7 @@ public partial class AutoplayPlaythroughTests
     {
         using var game = new BootedGame();
         var run = new AutoplayRun(game, untilLevel: 4);
+        var interstitials = RecordInterstitials(run);
         var input = Assert.IsType<Terravex.Platform.Backends.ScriptedInputBackend>(game.Host.Backends.Input);
         var framesOverUi = 0;
         var dragsOverUi = new List<string>();
@@ -52,6 +53,7 @@ public partial class AutoplayPlaythroughTests
         var statusLines = run.Lines.Where(line => StatusLine().IsMatch(line)).ToList();
         Assert.Equal((int)(run.GameSeconds / AutoplayProgress.LineSeconds), statusLines.Count);
         Assert.StartsWith("autoplay: level=1 real=1 ", statusLines[0], StringComparison.Ordinal);
+        AssertPacedLikeANetwork(interstitials);
     }
 
     [Fact]
