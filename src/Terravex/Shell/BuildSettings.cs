@@ -35,8 +35,12 @@ public sealed class BuildSettings
 
     public string FeedbackUrl { get; set; } = string.Empty;
 
-    /// <summary>The settings in <paramref name="json"/> with the environment's overrides; defaults when unreadable.</summary>
-    public static BuildSettings Parse(string? json, Func<string, string?> getEnvironmentVariable, ILog log)
+    /// <summary>
+    /// The settings in <paramref name="json"/> with the environment's overrides. A file that can not be
+    /// read is broken game data, reported through <paramref name="reportBroken"/> with its line, and the
+    /// defaults are used; a setting left null takes its default with a warning naming it.
+    /// </summary>
+    public static BuildSettings Parse(string? json, Func<string, string?> getEnvironmentVariable, ILog log, Action<string> reportBroken)
     {
         BuildSettings? settings = null;
         if (!string.IsNullOrWhiteSpace(json))
@@ -47,7 +51,7 @@ public sealed class BuildSettings
             }
             catch (JsonException exception)
             {
-                log.Warning("Build settings '{0}' can not be read ({1}); using defaults.", AssetName, exception.Message);
+                reportBroken($"{AssetName}: line {(exception.LineNumber ?? 0) + 1}: the build settings can not be read ({exception.Message}).");
             }
         }
         else
@@ -56,13 +60,27 @@ public sealed class BuildSettings
         }
 
         settings ??= new BuildSettings();
-        settings.AdjustEventTokens ??= new Dictionary<string, string>();
+        if (settings.AdjustEventTokens is null)
+        {
+            log.Warning("Build setting 'AdjustEventTokens' in '{0}' is null; using none.", AssetName);
+            settings.AdjustEventTokens = new Dictionary<string, string>();
+        }
+
         foreach (var property in typeof(BuildSettings).GetProperties())
         {
-            if (property.PropertyType == typeof(string)
-                && getEnvironmentVariable(EnvironmentPrefix + property.Name.ToUpperInvariant()) is { Length: > 0 } value)
+            if (property.PropertyType != typeof(string))
+            {
+                continue;
+            }
+
+            if (getEnvironmentVariable(EnvironmentPrefix + property.Name.ToUpperInvariant()) is { Length: > 0 } value)
             {
                 property.SetValue(settings, value);
+            }
+            else if (property.GetValue(settings) is null)
+            {
+                log.Warning("Build setting '{0}' in '{1}' is null; using its default.", property.Name, AssetName);
+                property.SetValue(settings, property.GetValue(new BuildSettings()));
             }
         }
 
