@@ -12,6 +12,9 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
+    /// <summary>The random seed of every headless or autoplay run.</summary>
+    public const int HeadlessSeed = 20261226;
+
     private static readonly Language[] SupportedLanguages =
     [
         Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
@@ -78,7 +81,12 @@ public static class DesktopLauncher
         }
 
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
-        using var host = new GameHost(hostOptions, backends, logger);
+        // Headless and autoplay runs are the game's reproducible checks: a fixed seed, and headless a calendar
+        // on the frames' clock, make two runs with the same input replay the same.
+        var steppedClock = options.Headless ? new SteppedWallClock(DateTime.Now) : null;
+        var random = options.Headless || options.Autoplay ? new SeededRandomSource(HeadlessSeed) : null;
+        using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
+        steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {

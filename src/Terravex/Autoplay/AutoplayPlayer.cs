@@ -61,7 +61,8 @@ public sealed partial class AutoplayPlayer
         {
             if (_level != 0)
             {
-                _say(string.Format(CultureInfo.InvariantCulture, "autoplay: level={0} reached at game-seconds={1:F1}", snapshot.Level, _host.Clock.GameSeconds));
+                _say(string.Format(CultureInfo.InvariantCulture, "autoplay: level={0} reached at game-seconds={1:F1} money={2} grade={3}",
+                    snapshot.Level, _host.Clock.GameSeconds, snapshot.Money, snapshot.Grade));
             }
 
             _level = snapshot.Level;

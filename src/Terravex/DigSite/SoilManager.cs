@@ -104,7 +104,7 @@ public sealed class SoilManager : Component
         };
         soilDetectable.mIsBomb = bomb;
         soilDetectable.mIsHaveConnected = true;
-        GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+        GameEntry.Entity.ShowSoilDiggable(data);
         if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
         {
             OnSoilDiggableShowFailed(data);
@@ -153,7 +153,7 @@ public sealed class SoilManager : Component
                 cell.mIsHaveConnected = true;
             }
 
-            GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+            GameEntry.Entity.ShowSoilDiggable(data);
             if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
             {
                 OnSoilDiggableShowFailed(data);
@@ -270,6 +270,12 @@ public sealed class SoilManager : Component
 
         SoilInfo.HideGems.Clear();
         SoilInfo.HideProps.Clear();
+        HideFinishedLayerLater(layer);
+    }
+
+    // Apart from the per-frame check, so the closure is made only when a layer finishes.
+    private void HideFinishedLayerLater(SoilDetectableEntity layer)
+    {
         GameEntry.Tween.Delay(LayerHideDelay, () =>
         {
             if (layer.Available)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Terravex.Platform.Core;
+using Terravex.Platform.Sdk;
 
 namespace Terravex.Shell;
 
@@ -35,6 +36,9 @@ public sealed class BuildSettings
 
     public string FeedbackUrl { get; set; } = string.Empty;
 
+    /// <summary>Seconds of play the desktop ad plug-in waits after an interstitial before it has the next.</summary>
+    public float AdsInterstitialCoolDownSeconds { get; set; } = DesktopAdPlugin.DefaultInterstitialCoolDownSeconds;
+
     /// <summary>
     /// The settings in <paramref name="json"/> with the environment's overrides. A file that can not be
     /// read is broken game data, reported through <paramref name="reportBroken"/> with its line, and the
@@ -66,6 +70,13 @@ public sealed class BuildSettings
             settings.AdjustEventTokens = new Dictionary<string, string>();
         }
 
+        if (!float.IsFinite(settings.AdsInterstitialCoolDownSeconds) || settings.AdsInterstitialCoolDownSeconds < 0f)
+        {
+            log.Warning("Build setting 'AdsInterstitialCoolDownSeconds' is not a number of seconds from 0; using {0}.",
+                DesktopAdPlugin.DefaultInterstitialCoolDownSeconds);
+            settings.AdsInterstitialCoolDownSeconds = DesktopAdPlugin.DefaultInterstitialCoolDownSeconds;
+        }
+
         foreach (var property in typeof(BuildSettings).GetProperties())
         {
             if (property.PropertyType != typeof(string))
@@ -73,9 +84,11 @@ public sealed class BuildSettings
                 continue;
             }
 
-            if (getEnvironmentVariable(EnvironmentPrefix + property.Name.ToUpperInvariant()) is { Length: > 0 } value)
+            var variable = EnvironmentPrefix + property.Name.ToUpperInvariant();
+            if (getEnvironmentVariable(variable) is { Length: > 0 } value)
             {
                 property.SetValue(settings, value);
+                log.Info("Build setting '{0}' is overridden by {1}.", property.Name, variable);
             }
             else if (property.GetValue(settings) is null)
             {

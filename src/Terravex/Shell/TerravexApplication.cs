@@ -61,7 +61,11 @@ public sealed class TerravexApplication : IGameApplication
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
-        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
+        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log, BuildSettings.AdsInterstitialCoolDownSeconds)
+        {
+            HouseCards = new HouseAdCards(host.Localization).Next,
+            Ui = host.UI,
+        });
         root.Add(new SDKConfig(BuildSettings));
         root.Add(BuildSettings);
 

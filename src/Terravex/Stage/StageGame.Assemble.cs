@@ -183,7 +183,7 @@ public sealed partial class StageGame
             Group = "Assemble",
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(AssembleEntity), "Assemble", Constant.AssetPriority.Assemble, data);
+        GameEntry.Entity.ShowAssemble(data);
     }
 
     /// <summary>Shows water gun <paramref name="typeId"/> in place of the one shown; a locked one is a spinning preview.</summary>
@@ -203,7 +203,7 @@ public sealed partial class StageGame
             Locked = locked,
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(WaterGunEntity), "Assemble", Constant.AssetPriority.WaterGun, data);
+        GameEntry.Entity.ShowWaterGun(data);
     }
 
     private void OnAssembleShown(AssembleEntity assemble)

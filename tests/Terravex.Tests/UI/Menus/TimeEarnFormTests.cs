@@ -1,4 +1,5 @@
 using Terravex.Platform.UI;
+using Terravex.Progress.Calendar;
 using Terravex.Shell;
 using Terravex.Tests.Support;
 using Terravex.UI;
@@ -135,7 +136,7 @@ public sealed class TimeEarnFormTests
     private static TimeEarnForm Open(BootedGame game)
     {
         var info = GameEntry.GameSave.GameInfo;
-        var now = GameEntry.OldDate.DateToSecond(game.Host.WallClock.Now);
+        var now = GameDateOldComponent.ToStoredSecond(GameEntry.OldDate.DateToSecond(game.Host.WallClock.Now));
         info.LoginTime = now;
         info.PauseTime = now;
         GameEntry.UI.OpenUIForm(UIFormId.TimeEarnForm);
