@@ -59,7 +59,9 @@ public sealed partial class StageGame
         mMyPlayerConfig = tables.GetDataTable<DRMyPlayer>()?.GetDataRow(save.MyPlayerInfo.UseMyPlayerID);
         if (mLevelConfig is null)
         {
-            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table.", save.GameInfo.CurRealLevel);
+            var table = AssetUtility.GetDataTableAsset("Level", true);
+            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table. Table: '{1}'.", save.GameInfo.CurRealLevel, table);
+            GameEntry.ContentErrors.Report($"{table}: there is no level '{save.GameInfo.CurRealLevel}' for site {save.GameInfo.CurLevel}.");
         }
 
         Time1 = (float)GameEntry.Base.GameSeconds;
