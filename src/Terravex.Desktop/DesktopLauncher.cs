@@ -79,9 +79,11 @@ public static class DesktopLauncher
         var random = options.Headless || options.Autoplay ? new SeededRandomSource(ReproducibleSeed) : null;
         using var host = new GameHost(hostOptions, backends, logger, random: random);
         host.Base.ForcedLanguage = forcedLanguage;
+        FrameCounter? frames = null;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
             host.UI.FontMetrics = renderer.FontMetrics;
+            frames = new FrameCounter(host, () => renderer.LastStats);
         }
 
         if (autoplayInput is not null)
@@ -105,6 +107,10 @@ public static class DesktopLauncher
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        if (frames is not null)
+        {
+            output.WriteLine(frames.Summary());
+        }
         if (reason == AutoplayPlayer.StuckReason)
         {
             errors.WriteLine("terravex: the autoplay stopped making progress");
