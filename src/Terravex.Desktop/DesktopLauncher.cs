@@ -88,9 +88,11 @@ public static class DesktopLauncher
         using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
         steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
+        FrameCounter? frames = null;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
             host.UI.FontMetrics = renderer.FontMetrics;
+            frames = new FrameCounter(host, () => renderer.LastStats);
         }
 
         if (autoplayInput is not null)
@@ -118,6 +120,11 @@ public static class DesktopLauncher
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        if (frames is not null)
+        {
+            output.WriteLine(frames.Summary());
+        }
+
         if (reason == ContentErrors.QuitReason)
         {
             errors.WriteLine("terravex: the game data is broken:");
