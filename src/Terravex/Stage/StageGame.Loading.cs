@@ -90,6 +90,7 @@ public sealed partial class StageGame
     {
         base.Update(elapseSeconds, realElapseSeconds);
         UpdateDigView();
+        UpdateJoystickShown();
         if (Status != GameStatusType.LoadingBeforeEnterScene || !GameEntry.Analytics.ConfigReady || !MyPlayerLoadedFlag)
         {
             return;
