@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Terravex.ContentBuilder.DigSite;
 using Terravex.ContentBuilder.Economy;
 using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
@@ -64,6 +66,7 @@ public sealed class LevelScene
         AddCameraAndLight();
         AddIsland(random);
         AddShaft();
+        AddPitFloor(random);
         AddZones();
         AddGuideAndLabels();
         AddProps(random);
@@ -178,12 +181,13 @@ public sealed class LevelScene
         {
             float top = -SoilStartHeight - SoilHeight * (layer - 1);
             float bottom = layer <= LayerCount ? top - SoilHeight : top - 1.5f;
-            Color band = layer <= LayerCount ? Theme.Strata[(layer - 1) % Theme.Strata.Length] : Palette.Rock;
+            Color band = layer <= LayerCount ? Theme.StratumOf(layer) : Color.Lerp(Theme.PitFloor, Palette.Ink, 0.3f);
             foreach (var (name, x0, x1, z0, z1) in walls)
             {
                 if (x1 - x0 > 0.01f && z1 - z0 > 0.01f)
                 {
-                    Slab(shaft, $"Wall{name}{layer}", x0, x1, z0, z1, bottom, top, band);
+                    shaft.Textured($"Wall{name}{layer}", new((x0 + x1) * 0.5f, (bottom + top) * 0.5f, (z0 + z1) * 0.5f), new(x1 - x0, top - bottom, z1 - z0),
+                        band, SoilTexturesGenerator.StrataPath);
                 }
             }
 
@@ -192,6 +196,37 @@ public sealed class LevelScene
                 float floor = top - SoilHeight;
                 shaft.Solid($"Catwalk{layer}", new(0f, floor - 0.08f, (half + ElevatorFront) * 0.5f),
                     new(2f * CorridorHalfWidth, 0.16f, ElevatorFront - half), Palette.Wood);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The floor the last layer leaves: the site's own bedrock, a little above the shared soil end, with
+    /// pebbles, a fossil shell and, on the hot and the cold sites, crystals.
+    /// </summary>
+    private void AddPitFloor(IRandomSource random)
+    {
+        float half = GridSize * 0.5f;
+        var floor = Root("PitFloor", 0f, -Depth, 0f);
+        floor.Shape("Floor", PrimitiveShape.Box, new(0f, -0.04f, 0f), new(2f * half, 0.12f, 2f * half), Theme.PitFloor);
+        for (int i = 0; i < 7; i++)
+        {
+            var at = new Vector3(random.Range(-half + 0.4f, half - 0.4f), 0.02f, random.Range(-half + 0.4f, half - 0.4f));
+            float size = random.Range(0.18f, 0.42f);
+            floor.Shape($"Pebble{i + 1}", PrimitiveShape.Sphere, at, new(size, size * 0.5f, size * 0.8f), i % 2 == 0 ? Theme.Pebble : Color.Lerp(Theme.PitFloor, Palette.Ink, 0.25f));
+        }
+
+        var shell = new Vector3(random.Range(-half + 1f, -0.5f), 0.02f, random.Range(-half + 1f, half - 1f));
+        floor.Shape("Ammonite", PrimitiveShape.Cylinder, shell, new(0.7f, 0.08f, 0.7f), Palette.Cream)
+            .Shape("AmmoniteCoil", PrimitiveShape.Cylinder, shell + new Vector3(0.05f, 0.03f, 0.05f), new(0.42f, 0.08f, 0.42f), Color.Lerp(Palette.Cream, Palette.Wood, 0.35f))
+            .Shape("AmmoniteCore", PrimitiveShape.Cylinder, shell + new Vector3(0.09f, 0.06f, 0.09f), new(0.18f, 0.08f, 0.18f), Palette.Cream);
+        if (Theme.Props.Contains(PropKind.Crystal))
+        {
+            var at = new Vector3(random.Range(0.5f, half - 0.6f), 0f, random.Range(-half + 0.6f, half - 0.6f));
+            for (int i = 0; i < 3; i++)
+            {
+                floor.Glow($"Crystal{i + 1}", PrimitiveShape.Cone, at + new Vector3(0.18f * i, 0.25f, 0.1f * i), new(0.22f, 0.6f - 0.12f * i, 0.22f),
+                    Theme.Pebble, Theme.Pebble with { A = 0.5f }, new(0f, 0f, -18f + 18f * i));
             }
         }
     }
@@ -235,7 +270,9 @@ public sealed class LevelScene
         var guide = Root("Guide");
         guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
         guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
-        Root("SoilManager").With(new ModelComponent("SoilManager"));
+        string strata = string.Join("/", Enumerable.Range(1, LayerCount).Select(layer => Theme.StratumOf(layer))
+            .Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.R:0.###},{c.G:0.###},{c.B:0.###}")));
+        Root("SoilManager").With(new ModelComponent("SoilManager").Set("materials", strata).Set("texture", SoilTexturesGenerator.StrataPath));
         var sign = Root("CampSign").At(s_SignAt).Turned(0f, 180f, 0f);
         sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)

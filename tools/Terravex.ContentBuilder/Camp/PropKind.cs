@@ -17,4 +17,9 @@ public enum PropKind
     Tent,
     Crate,
     Fence,
+    Acacia,
+    Grass,
+    Shell,
+    Pine,
+    Snowman,
 }

@@ -101,6 +101,40 @@ public static class PropModels
 
                 prop.Shape("Rail", PrimitiveShape.Box, new(0f, 0.55f, 0f), new(2.2f, 0.08f, 0.06f), Palette.WoodLight);
                 break;
+            case PropKind.Acacia:
+                prop.Shape("Trunk", PrimitiveShape.Cylinder, new(0f, 0.9f * s, 0f), new(0.22f, 1.8f * s, 0.22f), Palette.WoodDark, new(0f, 0f, random.Range(-10f, 10f)));
+                prop.Shape("Canopy", PrimitiveShape.Cylinder, new(0f, 1.9f * s, 0f), new(2.6f * s, 0.3f, 2.2f * s), Palette.LeafDark);
+                prop.Shape("CanopyTop", PrimitiveShape.Cylinder, new(0.2f, 2.08f * s, 0.1f), new(1.8f * s, 0.2f, 1.5f * s), Palette.Leaf);
+                break;
+            case PropKind.Grass:
+                for (int i = 0; i < 4; i++)
+                {
+                    var at = new Vector3(random.Range(-0.35f, 0.35f), 0f, random.Range(-0.35f, 0.35f));
+                    prop.Shape($"Tuft{i + 1}", PrimitiveShape.Cone, at + new Vector3(0f, 0.25f * s, 0f), new(0.22f, 0.5f * s, 0.22f),
+                        i % 2 == 0 ? Palette.YellowDark : Palette.WoodLight, new(random.Range(-12f, 12f), 0f, random.Range(-12f, 12f)));
+                }
+
+                break;
+            case PropKind.Shell:
+                prop.Shape("Shell", PrimitiveShape.Cone, new(0f, 0.12f, 0f), new(0.36f, 0.24f, 0.36f), Palette.Pink, new(0f, 0f, 70f));
+                prop.Shape("Starfish", PrimitiveShape.Cylinder, new(0.45f, 0.02f, 0.2f), new(0.3f, 0.04f, 0.3f), Palette.Orange);
+                break;
+            case PropKind.Pine:
+                prop.Shape("Trunk", PrimitiveShape.Cylinder, new(0f, 0.4f * s, 0f), new(0.24f, 0.8f * s, 0.24f), Palette.WoodDark);
+                for (int tier = 0; tier < 3; tier++)
+                {
+                    prop.Shape($"Tier{tier + 1}", PrimitiveShape.Cone, new(0f, (0.9f + 0.55f * tier) * s, 0f), new((1.5f - 0.4f * tier) * s, 0.9f * s, (1.5f - 0.4f * tier) * s),
+                        Palette.LeafDark with { G = 0.42f });
+                    prop.Shape($"Snow{tier + 1}", PrimitiveShape.Cone, new(0f, (1.12f + 0.55f * tier) * s, 0f), new((0.9f - 0.25f * tier) * s, 0.45f * s, (0.9f - 0.25f * tier) * s), Palette.White);
+                }
+
+                break;
+            case PropKind.Snowman:
+                prop.Shape("Base", PrimitiveShape.Sphere, new(0f, 0.4f, 0f), new(0.8f, 0.8f, 0.8f), Palette.White);
+                prop.Shape("Head", PrimitiveShape.Sphere, new(0f, 0.98f, 0f), new(0.5f, 0.5f, 0.5f), Palette.White);
+                prop.Shape("Nose", PrimitiveShape.Cone, new(0f, 0.98f, 0.3f), new(0.08f, 0.22f, 0.08f), Palette.Orange, new(90f, 0f, 0f));
+                prop.Shape("Scarf", PrimitiveShape.Cylinder, new(0f, 0.74f, 0f), new(0.5f, 0.1f, 0.5f), Palette.Red);
+                break;
         }
 
         return prop;
