@@ -22,4 +22,9 @@ public enum PropKind
     Shell,
     Pine,
     Snowman,
+    ToolRack,
+    Signpost,
+    Campfire,
+    Barrels,
+    CrateStack,
 }
