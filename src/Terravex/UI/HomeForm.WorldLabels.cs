@@ -12,7 +12,7 @@ public sealed partial class HomeForm
     /// <summary>The HUD widgets a guide label must never slide under.</summary>
     private static readonly string[] s_LabelKeepOut =
     [
-        "PanelMoney", "PanelDiamond", "BtnSettings", "ImgProgressBg", "TextProgress", "BtnMap", "BtnTimeEarn", "ManualButton", "BtnUp", "BtnDown",
+        "PanelMoney", "PanelDiamond", "BtnSettings", "ImgProgressBg", "TextProgress", "Flag", "ImgBone", "BtnMap", "BtnTimeEarn", "ManualButton", "BtnUp", "BtnDown",
     ];
 
     /// <summary>While the HUD shows, world labels stay inside the screen's safe area and clear of its counters and buttons.</summary>

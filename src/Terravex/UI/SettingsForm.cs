@@ -70,6 +70,19 @@ public sealed partial class SettingsForm : UGuiForm, ILocalizedForm
             }
         }
 
+        foreach (var button in (ReadOnlySpan<SceneObject>)[m_SoundEffectButton, m_MusicButton, m_VibrateButton])
+        {
+            if (button?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } off)
+            {
+                UIExtension.SetLocalText(off, "Settings.Off");
+            }
+
+            if (button?.Transform.Find("Selected")?.Find("TextOn")?.SceneObject.GetComponent<Text>() is { } on)
+            {
+                UIExtension.SetLocalText(on, "Settings.On");
+            }
+        }
+
         foreach (var language in ProcedureLaunch.SupportedLanguages)
         {
             if (SceneObject.Transform.FindDeep(LanguageButtonPrefix + language)?.Find("Text")?.SceneObject.GetComponent<Text>() is { } name)
