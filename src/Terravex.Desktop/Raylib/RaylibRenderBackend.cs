@@ -75,8 +75,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<(int Mesh, Color32 Outline), Batch> _outlineBatches = new();
     private readonly List<Batch> _activeBatches = new();
     private readonly List<Batch> _activeOutlines = new();
-    private readonly List<(DrawItem Item, float Distance)> _transparent = new();
+    private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
+    private readonly List<DrawItem> _faded = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private int _drawCalls;
+    private long _triangles;
     private string? _screenshotPath;
 
     /// <summary>A renderer for the open window; material textures are read from under <paramref name="contentRoot"/>.</summary>
@@ -102,12 +105,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>
+    /// Off, every item is drawn with a call of its own and nothing is culled: the yardstick the render
+    /// benchmark holds the renderer against. On (the default) for the game.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         FrameCount++;
+        _drawCalls = 0;
+        _triangles = 0;
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
@@ -120,7 +131,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         DrawUi(frame.Ui);
-        LastStats = stats;
+        LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
         EndDrawing();
         DropIdleMeshes();
@@ -207,6 +218,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var frustum = camera.GetFrustum();
         foreach (var item in items)
         {
+            if (!Batching)
+            {
+                if (camera.Sees(item.Layer))
+                {
+                    visible++;
+                    DrawOne(item);
+                }
+
+                continue;
+            }
+
             if (!camera.Sees(item, frustum))
             {
                 continue;
@@ -220,14 +242,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
             if (item.Material.Transparent)
             {
-                _transparent.Add((item, Vector3.DistanceSquared(item.World.Translation, camera.Position)));
+                _transparent.Add((item, SeeThroughOrder.DistanceOf(item, camera.Position), visible));
+                continue;
+            }
+
+            if (item.Material.Faded)
+            {
+                _faded.Add(item);
                 continue;
             }
 
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
         }
 
-        var batches = _activeBatches.Count + _activeOutlines.Count + _transparent.Count;
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -236,14 +264,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Rlgl.SetCullFace(GlCullFront);
         }
 
+        DrawFaded();
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            SeeThroughOrder.BackToFront(_transparent);
             Rlgl.DisableDepthMask();
-            foreach (var (item, _) in _transparent)
+            foreach (var (item, _, _) in _transparent)
             {
-                var world = item.World;
-                DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+                DrawOne(item);
             }
 
             Rlgl.EnableDepthMask();
@@ -257,6 +285,43 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         return (visible, batches);
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        var world = item.World;
+        DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+    }
+
+    /// <summary>
+    /// Faded solids lay down their depth first and then blend their colour where they are front-most, so a
+    /// fading building shows the digger behind it but none of its own back walls or keeper through its front.
+    /// </summary>
+    private void DrawFaded()
+    {
+        if (_faded.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        DrawEach(_faded);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        DrawEach(_faded);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _faded.Clear();
+    }
+
+    private void DrawEach(List<DrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            DrawOne(item);
+        }
     }
 
     private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
@@ -328,6 +393,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
         }
+
+        _drawCalls++;
+        _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
     }
 
     private GpuMesh? Upload(Mesh mesh)

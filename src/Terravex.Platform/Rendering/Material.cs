@@ -32,10 +32,16 @@ public sealed class Material
     /// <summary>Drawn after the opaque surfaces, back to front, blended by alpha.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// A solid surface drawn see-through by its colour's alpha after the opaque ones: its depth is laid down
+    /// first, so only the front-most faded surfaces blend and what lies behind them shows, not their insides.
+    /// </summary>
+    public bool Faded { get; set; }
+
     /// <summary>Light the surface gives off regardless of the scene's lights; black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
 
     /// <summary>A copy with its own identity, so changing it leaves the other users of this material alone.</summary>
     public Material Clone(string? name = null) =>
-        new(name ?? Name, Color, TexturePath, Transparent) { Emission = Emission };
+        new(name ?? Name, Color, TexturePath, Transparent) { Emission = Emission, Faded = Faded };
 }

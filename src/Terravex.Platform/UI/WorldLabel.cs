@@ -7,7 +7,8 @@ namespace Terravex.Platform.UI;
 /// A label with a rectangular frame for world-space canvases: the frame of <see cref="FrameSize"/>
 /// is centred on the rect transform's pivot, moved by <see cref="AnchoredPosition"/>, and the text is
 /// centred in it. It lets the pointer through by default: a label hanging in the world must not take
-/// the touches meant for the joystick.
+/// the touches meant for the joystick. Where the UI service names an area for world labels, the label is
+/// drawn inside it and clear of the HUD, however the world places it.
 /// </summary>
 public sealed class WorldLabel : Graphic
 {
@@ -54,6 +55,11 @@ public sealed class WorldLabel : Graphic
         var frame = paint.Frame;
         var half = FrameSize * 0.5f;
         var box = frame.ToPixels(new Rect(AnchoredPosition.X - half.X, AnchoredPosition.Y - half.Y, FrameSize.X, FrameSize.Y));
+        if (paint.Context.WorldLabelArea is { } area)
+        {
+            box = WorldLabelPlacement.Place(box, area, paint.Context.WorldLabelKeepOut);
+        }
+
         var tint = DrawColor(paint.Alpha);
         var list = paint.List;
         list.AddRect(box, Background * tint);

@@ -116,7 +116,7 @@ public sealed class SoilManager : Component
         };
         soilDetectable.mIsBomb = bomb;
         soilDetectable.mIsHaveConnected = true;
-        GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+        GameEntry.Entity.ShowSoilDiggable(data);
         if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
         {
             OnSoilDiggableShowFailed(data);
@@ -165,7 +165,7 @@ public sealed class SoilManager : Component
                 cell.mIsHaveConnected = true;
             }
 
-            GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+            GameEntry.Entity.ShowSoilDiggable(data);
             if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
             {
                 OnSoilDiggableShowFailed(data);
@@ -282,6 +282,12 @@ public sealed class SoilManager : Component
 
         SoilInfo.HideGems.Clear();
         SoilInfo.HideProps.Clear();
+        HideFinishedLayerLater(layer);
+    }
+
+    // Apart from the per-frame check, so the closure is made only when a layer finishes.
+    private void HideFinishedLayerLater(SoilDetectableEntity layer)
+    {
         GameEntry.Tween.Delay(LayerHideDelay, () =>
         {
             if (layer.Available)
@@ -316,6 +322,27 @@ public sealed class SoilManager : Component
         // Always written: skipping the write (no current layer, a finished layer, leaving the site) would
         // lose the bones, money and level change of the whole session.
         GameEntry.GameSave.SaveAll();
+    }
+
+    /// <summary>
+    /// A save during play holds the dug state of the current layer, as a pause would, without keeping
+    /// it: the lists are emptied again once the records are taken, as on resume. Lists still holding a
+    /// loaded site's state (its layers not yet rebuilt) are saved as they are.
+    /// </summary>
+    public void SaveDuringPlay()
+    {
+        bool rebuilding = SoilInfo.HideDetectables.Count > 0 || SoilInfo.HideDiggables.Count > 0;
+        if (!rebuilding)
+        {
+            RecordCurrentLayer();
+        }
+
+        GameEntry.GameSave.SaveInBackground();
+        if (!rebuilding)
+        {
+            SoilInfo.HideDiggables.Clear();
+            SoilInfo.HideDetectables.Clear();
+        }
     }
 
     /// <summary>

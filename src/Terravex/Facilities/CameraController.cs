@@ -1,4 +1,6 @@
 using System.Numerics;
+using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 
@@ -40,8 +42,14 @@ public sealed class CameraController : Component
         set => _followDistanceToTarget = value;
     }
 
-    /// <summary>Where the camera is headed: the target's world position plus the offset.</summary>
-    public Vector3 CameraRelativePosition => (_targetTransform?.Position ?? Vector3.Zero) + _followDistanceToTarget;
+    /// <summary>
+    /// The ground the target can walk on (x and z count), or none: while set, the camera aims off the target
+    /// towards its middle so the picture shows that ground rather than what lies beyond it.
+    /// </summary>
+    public Bounds? FrameArea { get; set; }
+
+    /// <summary>Where the camera is headed: the target's world position (aimed within <see cref="FrameArea"/>) plus the offset.</summary>
+    public Vector3 CameraRelativePosition => Aim() + _followDistanceToTarget;
 
     /// <summary>Registers "CameraController" with its fixed axes, offset and target.</summary>
     public static void Register(ComponentRegistry registry) =>
@@ -51,6 +59,17 @@ public sealed class CameraController : Component
             .Bool("fixedZ", c => c.FixedZ, (c, v) => c.FixedZ = v)
             .Vector3("followDistanceToTarget", c => c._followDistanceToTarget, (c, v) => c._followDistanceToTarget = v)
             .Reference("targetTransform", c => c._targetTransform?.SceneObject, (c, v) => c._targetTransform = v?.Transform);
+
+    private Vector3 Aim()
+    {
+        var target = _targetTransform?.Position ?? Vector3.Zero;
+        if (FrameArea is not { } area || SceneObject.GetComponent<Camera>() is not { Orthographic: false } camera)
+        {
+            return target;
+        }
+
+        return CameraFraming.Aim(target, _followDistanceToTarget, Transform.EulerAngles.X, camera.FieldOfView, camera.Aspect, area);
+    }
 
     protected override void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {

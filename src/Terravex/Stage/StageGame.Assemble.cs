@@ -186,7 +186,7 @@ public sealed partial class StageGame
             Group = "Assemble",
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(AssembleEntity), "Assemble", Constant.AssetPriority.Assemble, data);
+        GameEntry.Entity.ShowAssemble(data);
     }
 
     /// <summary>Shows water gun <paramref name="typeId"/> in place of the one shown; a locked one is a spinning preview.</summary>
@@ -206,7 +206,7 @@ public sealed partial class StageGame
             Locked = locked,
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(WaterGunEntity), "Assemble", Constant.AssetPriority.WaterGun, data);
+        GameEntry.Entity.ShowWaterGun(data);
     }
 
     private void OnAssembleShown(AssembleEntity assemble)
@@ -279,6 +279,7 @@ public sealed partial class StageGame
 
         Status = GameStatusType.Complete;
         GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
+        GameEntry.GameSave.RequestSave();
         // The clean skeleton turns on its stand for a moment before the new-dinosaur card covers it; a card
         // still pending when the assembly has been left stays away.
         GameEntry.Tween.Delay(NewDinoCardDelaySeconds, () =>

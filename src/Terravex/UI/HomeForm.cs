@@ -43,7 +43,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     public void ChangeDiamond(int value)
     {
-        GameEntry.GameSave.GameInfo.OwnDiamond += value;
+        GameEntry.GameSave.GameInfo.AddDiamonds(value);
         m_TextDiamond.Content = GameEntry.GameSave.GameInfo.OwnDiamond.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -99,6 +99,9 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
     public void ShowRoot() => mRoot.SetActive(true);
 
     public void HideRoot() => mRoot.SetActive(false);
+
+    /// <summary>Whether the HUD's widgets are up (tips, the assembly and scene loads hide them).</summary>
+    public bool IsRootShown => mRoot.ActiveSelf;
 
     public void OnBtnUpClick() => GameEntry.Event.FireNow(this, SwipeUpEventArgs.Create());
 
@@ -165,6 +168,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.RemoveAllListeners();
         m_StageGame = null;
+        ReleaseWorldLabels();
         base.OnClose(isShutdown, userData);
     }
 
@@ -185,7 +189,8 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     private void ChangeMoney(object? sender, GameEventArgs e)
     {
-        GameEntry.GameSave.GameInfo.OwnMoney += ((ChangeMoneyEventArgs)e).Value;
+        GameEntry.GameSave.GameInfo.AddMoney(((ChangeMoneyEventArgs)e).Value);
+        GameEntry.GameSave.RequestSave();
         m_TextMoney.Content = FormatMoney(GameEntry.GameSave.GameInfo.OwnMoney, out moneyUnit);
     }
 

@@ -146,7 +146,12 @@ public sealed partial class SettingsForm : UGuiForm, ILocalizedForm
         }
     }
 
-    private static void Selected(SceneObject button, bool on) => button.Transform.Find("Selected")?.SceneObject.SetActive(on);
+    // The switch's own "OFF" steps aside while its "Selected" plate reads ON over it.
+    private static void Selected(SceneObject button, bool on)
+    {
+        button.Transform.Find("Selected")?.SceneObject.SetActive(on);
+        button.Transform.Find("Text")?.SceneObject.SetActive(!on);
+    }
 
     private void Wire(string name, Action handler)
     {

@@ -1,5 +1,6 @@
 using Terravex.DigSite;
 using Terravex.Platform.Physics;
+using Terravex.Platform.Save;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
 using Terravex.Tests.Support;
@@ -131,7 +132,29 @@ public sealed class SoilManagerTests : IDisposable
         var saved = Assert.Single(SoilInfo.HideDiggables);
         Assert.Equal(SoilManager.SoilDiggableBase + 20, saved.Key);
         Assert.Equal(2, saved.Value.HideSmallSoil.Count);
-        Assert.NotEmpty(Directory.GetFiles(_soil.Game.SaveFolder, "SoilInfo*"));
+        Assert.Contains("Soil_1_12", File.ReadAllText(Path.Combine(_soil.Game.SaveFolder, SaveStore.DocumentFileName)));
+    }
+
+    [Fact]
+    public void A_save_during_play_holds_the_dug_cells_and_leaves_the_lists_empty_for_play()
+    {
+        _soil.ArmAll();
+        var finishedCell = _soil.Cell(12);
+        _soil.Detector(12);
+        _soil.Game.Frames(3);
+        foreach (var piece in finishedCell.mConnectedSoilDiggableEntity!.FractureBody!.Pieces)
+        {
+            piece.KnockLoose();
+        }
+
+        _soil.Game.Frames(2);
+
+        _soil.Manager.SaveDuringPlay();
+        _soil.Game.Host.SaveStore.Flush();
+
+        Assert.Empty(SoilInfo.HideDetectables);
+        Assert.Empty(SoilInfo.HideDiggables);
+        Assert.Contains("Soil_1_12", File.ReadAllText(Path.Combine(_soil.Game.SaveFolder, SaveStore.DocumentFileName)));
     }
 
     [Fact]

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Terravex.Platform.Rendering;
+
+namespace Terravex.Facilities;
+
+/// <summary>
+/// Where a camera looking down at a digger should aim so the picture is filled with the ground he can walk
+/// on: the aim slides off the digger towards the middle of that area until the picture's edges meet the
+/// area's edges, but never so far that the digger leaves the middle part of the picture.
+/// </summary>
+public static class CameraFraming
+{
+    /// <summary>How far from the picture's centre the digger may sit, as a share of the way to its edge.</summary>
+    public const float DiggerReach = 0.25f;
+
+    /// <summary>
+    /// The aim for a digger at <paramref name="target"/> seen from <paramref name="offset"/> above it, with the
+    /// camera pitched <paramref name="pitchDegrees"/> down, a vertical field of view of
+    /// <paramref name="fieldOfViewDegrees"/> and a picture of <paramref name="aspect"/>, within <paramref name="area"/> (x and z count).
+    /// </summary>
+    public static Vector3 Aim(Vector3 target, Vector3 offset, float pitchDegrees, float fieldOfViewDegrees, float aspect, Bounds area)
+    {
+        var distance = offset.Length();
+        var pitch = pitchDegrees * MathF.PI / 180f;
+        var halfFov = fieldOfViewDegrees * 0.5f * MathF.PI / 180f;
+        if (distance < 1e-3f || pitch - halfFov <= 0.05f)
+        {
+            return target;
+        }
+
+        var height = distance * MathF.Sin(pitch);
+        var ahead = distance * MathF.Cos(pitch);
+        var near = ahead - (height / MathF.Tan(pitch + halfFov));
+        var far = (height / MathF.Tan(pitch - halfFov)) - ahead;
+        var side = distance * MathF.Tan(halfFov) * aspect;
+        var x = Axis(target.X, area.Min.X, area.Max.X, side, side);
+        var z = Axis(target.Z, area.Min.Z, area.Max.Z, near, far);
+        return new Vector3(x, target.Y, z);
+    }
+
+    /// <summary>One axis: the picture spans aim - <paramref name="low"/> to aim + <paramref name="high"/>.</summary>
+    private static float Axis(float digger, float min, float max, float low, float high)
+    {
+        var from = min + low;
+        var to = max - high;
+        var aim = from <= to ? Math.Clamp(digger, from, to) : (from + to) * 0.5f;
+        return Math.Clamp(aim, digger - (high * DiggerReach), digger + (low * DiggerReach));
+    }
+}
