@@ -67,6 +67,7 @@ public sealed class LevelScene
         AddIsland(random);
         AddShaft();
         AddPitFloor(random);
+        AddSky(random);
         AddZones();
         AddGuideAndLabels();
         AddProps(random);
@@ -250,6 +251,39 @@ public sealed class LevelScene
                 floor.Glow($"Crystal{i + 1}", PrimitiveShape.Cone, at + new Vector3(0.18f * i, 0.25f, 0.1f * i), new(0.22f, 0.6f - 0.12f * i, 0.22f),
                     Theme.Pebble, Theme.Pebble with { A = 0.5f }, new(0f, 0f, -18f + 18f * i));
             }
+        }
+    }
+
+    /// <summary>
+    /// The sky the assembly stand's camera looks into, eastward over the sea: bands from the horizon's colour
+    /// up to the sky's that give off their own light (so the sun does not grey them), a few clouds, and the
+    /// site's hills along the horizon. Within that camera's far plane, and far past where the boat sails out of sight.
+    /// </summary>
+    private void AddSky(IRandomSource random)
+    {
+        const float at = 42f, bottom = -1f, top = 21f, span = 160f;
+        const int bands = 16;
+        var sky = Root("Sky", at, 0f, 0f);
+        for (int band = 0; band < bands; band++)
+        {
+            float y0 = bottom + (top - bottom) * band / bands, y1 = bottom + (top - bottom) * (band + 1) / bands;
+            Color color = Color.Lerp(Theme.SkyHorizon, Theme.SkyTop, MathF.Pow(band / (bands - 1f), 0.8f));
+            sky.Glow($"Band{band + 1}", PrimitiveShape.Box, new(0f, (y0 + y1) * 0.5f, 0f), new(0.2f, y1 - y0, span), Color.Black, color);
+        }
+
+        for (int cloud = 0; cloud < 6; cloud++)
+        {
+            var center = new Vector3(-1f, random.Range(7f, 15f), random.Range(-45f, 45f));
+            Color puff = Color.Lerp(Palette.White, Theme.SkyHorizon, 0.25f);
+            sky.Glow($"Cloud{cloud + 1}", PrimitiveShape.Sphere, center, new(0.5f, random.Range(1.4f, 2.2f), random.Range(7f, 12f)), Color.Black, puff)
+                .Glow($"Puff{cloud + 1}", PrimitiveShape.Sphere, center + new Vector3(-0.1f, 0.8f, random.Range(-2f, 2f)), new(0.5f, 1.8f, 5f), Color.Black, puff);
+        }
+
+        for (int hill = 0; hill < 7; hill++)
+        {
+            float z = -60f + 20f * hill + random.Range(-4f, 4f);
+            sky.Shape($"Hill{hill + 1}", PrimitiveShape.Sphere, new(-4f - random.Range(0f, 3f), bottom, z), new(8f, random.Range(5f, 9f), random.Range(18f, 26f)),
+                Color.Lerp(Theme.Hills, Theme.SkyHorizon, 0.25f));
         }
     }
 
