@@ -7,5 +7,10 @@ if (args is ["render", ..])
     return RenderBenchmark.Run();
 }
 
+if (args is ["game-render", ..])
+{
+    return GameRenderBenchmark.Run(args.Length > 1 ? args[1] : null);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

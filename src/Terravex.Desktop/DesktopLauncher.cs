@@ -12,11 +12,17 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
+    /// <summary>The random seed of every headless or autoplay run.</summary>
+    public const int HeadlessSeed = 20261226;
+
     private static readonly Language[] SupportedLanguages =
     [
         Language.ChineseSimplified, Language.ChineseTraditional, Language.English, Language.French,
         Language.German, Language.Japanese, Language.Korean,
     ];
+
+    /// <summary>The exit code of a run that ended on broken game data.</summary>
+    public const int ContentErrorExitCode = 4;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -52,9 +58,11 @@ public static class DesktopLauncher
 
         using var logger = new Logger();
         logger.AddSink(output);
-        if (options.LogFile is not null)
+        if (options.LogFile is not null && LogFileProblem(logger, options.LogFile) is { } logFileProblem)
         {
-            logger.AddFile(options.LogFile);
+            errors.WriteLine($"terravex: --log-file '{options.LogFile}' {logFileProblem}");
+            errors.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
         }
 
         var hostOptions = new GameHostOptions
@@ -73,11 +81,18 @@ public static class DesktopLauncher
         }
 
         var application = new TerravexApplication(adMode: AdMode(options.Ads));
-        using var host = new GameHost(hostOptions, backends, logger);
+        // Headless and autoplay runs are the game's reproducible checks: a fixed seed, and headless a calendar
+        // on the frames' clock, make two runs with the same input replay the same.
+        var steppedClock = options.Headless ? new SteppedWallClock(DateTime.Now) : null;
+        var random = options.Headless || options.Autoplay ? new SeededRandomSource(HeadlessSeed) : null;
+        using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
+        steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
+        FrameCounter? frames = null;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
             host.UI.FontMetrics = renderer.FontMetrics;
+            frames = new FrameCounter(host, () => renderer.LastStats);
         }
 
         if (autoplayInput is not null)
@@ -90,6 +105,10 @@ public static class DesktopLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 
         host.Start(application);
+        if (application.NotSavingReason is { } notSaving)
+        {
+            errors.WriteLine($"terravex: your progress is not being saved: {notSaving}");
+        }
         var reason = host.Run(new RunLimits
         {
             MaxFrames = options.Frames,
@@ -101,6 +120,22 @@ public static class DesktopLauncher
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        if (frames is not null)
+        {
+            output.WriteLine(frames.Summary());
+        }
+
+        if (reason == ContentErrors.QuitReason)
+        {
+            errors.WriteLine("terravex: the game data is broken:");
+            foreach (var message in application.ContentErrorMessages)
+            {
+                errors.WriteLine("  " + message);
+            }
+
+            return ContentErrorExitCode;
+        }
+
         if (reason == AutoplayPlayer.StuckReason)
         {
             errors.WriteLine("terravex: the autoplay stopped making progress");
@@ -114,6 +149,25 @@ public static class DesktopLauncher
         }
 
         return 0;
+    }
+
+    /// <summary>Opens the log file; why it can not be written, or null.</summary>
+    private static string? LogFileProblem(Logger logger, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "names a folder, not a file";
+        }
+
+        try
+        {
+            logger.AddFile(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return "can not be written: " + exception.Message;
+        }
     }
 
     private static double? MinOf(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

@@ -37,7 +37,7 @@ public class DiggingSiteFrameBenchmarks
     {
         _saves = Directory.CreateTempSubdirectory("terravex-bench-").FullName;
         File.WriteAllText(Path.Combine(_saves, "GameInfo.json"), $$"""{ "CurLevel": {{Site}}, "CurRealLevel": {{Site}} }""");
-        _host = new GameHost(new GameHostOptions { ContentRoot = FindContentRoot(), SaveFolder = _saves, Headless = true },
+        _host = new GameHost(new GameHostOptions { ContentRoot = BenchContent.Root(), SaveFolder = _saves, Headless = true },
             HostBackends.CreateHeadless(), new Logger(LogLevel.Error), new SystemWallClock(), new SeededRandomSource(3));
         _host.Start(new TerravexApplication(_ => null, DesktopAdMode.Never));
         SoilDetectableEntity? layer = null;
@@ -137,18 +137,5 @@ public class DiggingSiteFrameBenchmarks
         {
             _host.RunFrame(GameHostOptions.FixedStepSeconds);
         }
-    }
-
-    private static string FindContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (Directory.Exists(Path.Combine(dir.FullName, "Assets", "GameMain")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No Assets/GameMain above " + AppContext.BaseDirectory);
     }
 }

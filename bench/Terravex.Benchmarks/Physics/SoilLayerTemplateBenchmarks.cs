@@ -7,7 +7,10 @@ using Terravex.Platform.Scene.Templates;
 
 namespace Terravex.Benchmarks.Physics;
 
-/// <summary>Instantiating and destroying a soil layer template of 400 collider cells (20 x 20).</summary>
+/// <summary>
+/// Instantiating and destroying a soil layer template of 400 collider cells (20 x 20). Each operation
+/// ends with a physics step, as the game's frame does: the step lets go of the colliders that left.
+/// </summary>
 [MemoryDiagnoser]
 public class SoilLayerTemplateBenchmarks
 {
@@ -46,5 +49,6 @@ public class SoilLayerTemplateBenchmarks
         var layer = _template.Instantiate(_world);
         _world.Physics.CheckBox(new Vector3(5f, -0.5f, 5f), new Vector3(0.1f), Quaternion.Identity);
         _world.Destroy(layer);
+        _world.Physics.Step(0f);
     }
 }

@@ -60,6 +60,17 @@ public sealed unsafe partial class RaylibRenderBackend
         var frustum = Frustum.FromCamera(view, projection);
         foreach (var item in frame.Items)
         {
+            if (!Batching && !item.Material.Transparent && camera.Sees(item.Layer))
+            {
+                var world = item.World;
+                if (Upload(item.Mesh) is { } single)
+                {
+                    DrawTransforms(single, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
+                }
+
+                continue;
+            }
+
             if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World))
             {
                 Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item, null, Color.Clear);

@@ -78,6 +78,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private int _drawCalls;
+    private long _triangles;
     private string? _screenshotPath;
 
     /// <summary>A renderer for the open window; material textures are read from under <paramref name="contentRoot"/>.</summary>
@@ -103,12 +105,20 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>
+    /// Off, every item is drawn with a call of its own and nothing is culled: the yardstick the render
+    /// benchmark holds the renderer against. On (the default) for the game.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         FrameCount++;
+        _drawCalls = 0;
+        _triangles = 0;
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
@@ -121,7 +131,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         DrawUi(frame.Ui);
-        LastStats = stats;
+        LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
         EndDrawing();
         DropIdleMeshes();
@@ -208,6 +218,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var frustum = camera.GetFrustum();
         foreach (var item in items)
         {
+            if (!Batching)
+            {
+                if (camera.Sees(item.Layer))
+                {
+                    visible++;
+                    DrawOne(item);
+                }
+
+                continue;
+            }
+
             if (!camera.Sees(item, frustum))
             {
                 continue;
@@ -234,7 +255,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
         }
 
-        var batches = _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count);
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -250,8 +271,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Rlgl.DisableDepthMask();
             foreach (var (item, _, _) in _transparent)
             {
-                var world = item.World;
-                DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+                DrawOne(item);
             }
 
             Rlgl.EnableDepthMask();
@@ -265,6 +285,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         return (visible, batches);
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        var world = item.World;
+        DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
     }
 
     /// <summary>
@@ -294,8 +320,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         foreach (var item in items)
         {
-            var world = item.World;
-            DrawInstanced(item.Mesh, item.Material, Color.Clear, new ReadOnlySpan<Matrix4x4>(ref world));
+            DrawOne(item);
         }
     }
 
@@ -368,6 +393,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
         }
+
+        _drawCalls++;
+        _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
     }
 
     private GpuMesh? Upload(Mesh mesh)

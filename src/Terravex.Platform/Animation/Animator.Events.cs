@@ -22,8 +22,10 @@ public sealed partial class Animator
         var lastLoop = clip.Loop ? (int)Math.Floor(to) : 0;
         for (var loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (var animationEvent in clip.Events)
+            var events = clip.Events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var animationEvent = events[i];
                 var at = loop + animationEvent.Time / (double)clip.Length;
                 if ((at > from || includeStart && at == from) && at <= to)
                 {

@@ -50,8 +50,10 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var index = _controller!.IndexOfParameter(condition.Parameter);
             if (_controller.Parameters[index].Type == AnimatorParameterType.Trigger)
             {

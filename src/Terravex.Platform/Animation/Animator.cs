@@ -167,8 +167,10 @@ public sealed partial class Animator : Component
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (!condition.Holds(_values[_controller!.IndexOfParameter(condition.Parameter)]))
             {
                 return false;

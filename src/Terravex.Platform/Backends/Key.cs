@@ -30,6 +30,7 @@ public enum Key
     PageUp,
     PageDown,
     Tab,
+    F3,
 
     /// <summary>The gamepad's lower face button (A, cross).</summary>
     PadSouth,

@@ -61,17 +61,36 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>The voice's playback settings, or none when it is not playing.</summary>
     public AudioPlayback? GetPlayback(int voice) => _voices.TryGetValue(voice, out var v) ? v.Playback : null;
 
-    public void SetVolume(int voice, float volume) => Change(voice, p => p with { Volume = volume });
+    public void SetVolume(int voice, float volume)
+    {
+        if (Playing(voice) is { } v && v.Playback.Volume != volume)
+        {
+            v.Playback = v.Playback with { Volume = volume };
+        }
+    }
 
-    public void SetPan(int voice, float pan) => Change(voice, p => p with { Pan = pan });
+    public void SetPan(int voice, float pan)
+    {
+        if (Playing(voice) is { } v && v.Playback.Pan != pan)
+        {
+            v.Playback = v.Playback with { Pan = pan };
+        }
+    }
 
-    public void SetPitch(int voice, float pitch) => Change(voice, p => p with { Pitch = pitch });
+    public void SetPitch(int voice, float pitch)
+    {
+        if (Playing(voice) is { } v && v.Playback.Pitch != pitch)
+        {
+            v.Playback = v.Playback with { Pitch = pitch };
+        }
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
     public void Update(float realDeltaSeconds)
     {
-        foreach (var (id, voice) in _voices.ToArray())
+        // Removing the current entry leaves a dictionary's enumeration valid.
+        foreach (var (id, voice) in _voices)
         {
             voice.Position += realDeltaSeconds * voice.Playback.Pitch;
             if (voice.Position < voice.Clip.LengthSeconds)
@@ -90,11 +109,5 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
-    private void Change(int voice, Func<AudioPlayback, AudioPlayback> change)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-        {
-            v.Playback = change(v.Playback);
-        }
-    }
+    private Voice? Playing(int voice) => _voices.GetValueOrDefault(voice);
 }

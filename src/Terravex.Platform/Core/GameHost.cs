@@ -313,6 +313,7 @@ public sealed class GameHost : IDisposable
         Tweens.Clear();
         EventBus.Clear();
         application.OnShutdown();
+        SaveStore.Dispose();
     }
 
     public void Dispose() => Shutdown();

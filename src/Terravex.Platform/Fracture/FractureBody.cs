@@ -72,8 +72,9 @@ public sealed class FractureBody : Component
     {
         get
         {
+            Collect();
             int count = 0;
-            foreach (var piece in Pieces)
+            foreach (var piece in _pieces)
             {
                 if (!piece.IsActivated)
                 {

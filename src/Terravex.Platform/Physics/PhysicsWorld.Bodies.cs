@@ -213,19 +213,8 @@ public sealed partial class PhysicsWorld
         }
 
         _contactScratch.Clear();
-        _grid.Query(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)), _contactScratch);
-        int kept = 0;
-        for (int i = 0; i < _contactScratch.Count; i++)
-        {
-            var other = _contactScratch[i];
-            if (other.Body != body && !other.IsTrigger && LayerMask.Contains(meets, other.Layer) && IsLive(other))
-            {
-                _contactScratch[kept++] = other;
-            }
-        }
-
-        _contactScratch.RemoveRange(kept, _contactScratch.Count - kept);
-        return kept > 0;
+        _grid.Query(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)), new SolidContacts(body, meets), _contactScratch);
+        return _contactScratch.Count > 0;
     }
 
     private void ApplyFriction(Rigidbody body, float dt, Vector3 groundNormal, ref Vector3 velocity)

@@ -8,30 +8,30 @@ public sealed partial class PhysicsWorld
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.Everything)
     {
         var results = new List<Collider>();
-        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, results, null);
+        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, results, default);
         return results.ToArray();
     }
 
-    /// <summary>Fills <paramref name="results"/> with overlapping colliders, stopping when it is full; returns the count.</summary>
-    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = LayerMask.Everything) =>
-        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, null, results);
+    /// <summary>Fills the caller's <paramref name="results"/> with overlapping colliders, stopping when it is full; returns the count.</summary>
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Span<Collider> results, Quaternion orientation, int layerMask = LayerMask.Everything) =>
+        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, null, results, toSpan: true);
 
     /// <summary>True when any collider on <paramref name="layerMask"/> overlaps the oriented box.</summary>
     public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.Everything) =>
-        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, null, null) > 0;
+        Overlap(CollisionShape.Box(center, halfExtents, orientation), layerMask, null, default) > 0;
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything)
     {
         var results = new List<Collider>();
-        Overlap(CollisionShape.Sphere(center, radius), layerMask, results, null);
+        Overlap(CollisionShape.Sphere(center, radius), layerMask, results, default);
         return results.ToArray();
     }
 
-    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.Everything) =>
-        Overlap(CollisionShape.Sphere(center, radius), layerMask, null, results);
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Span<Collider> results, int layerMask = LayerMask.Everything) =>
+        Overlap(CollisionShape.Sphere(center, radius), layerMask, null, results, toSpan: true);
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything) =>
-        Overlap(CollisionShape.Sphere(center, radius), layerMask, null, null) > 0;
+        Overlap(CollisionShape.Sphere(center, radius), layerMask, null, default) > 0;
 
     /// <summary>The nearest collider hit within <paramref name="maxDistance"/>; rays starting inside a collider do not hit it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
@@ -50,32 +50,32 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Collects into <paramref name="list"/> or <paramref name="array"/> (up to its length); with neither,
-    /// stops at the first match. Returns the number found.
+    /// Collects into <paramref name="list"/> or, with <paramref name="toSpan"/>, into <paramref name="span"/>
+    /// (up to its length); with neither, stops at the first match. Returns the number found.
     /// </summary>
-    private int Overlap(in CollisionShape query, int layerMask, List<Collider>? list, Collider[]? array)
+    private int Overlap(in CollisionShape query, int layerMask, List<Collider>? list, Span<Collider> span, bool toSpan = false)
     {
         Flush();
-        int limit = array?.Length ?? (list is null ? 1 : int.MaxValue);
+        int limit = toSpan ? span.Length : list is null ? 1 : int.MaxValue;
         if (limit == 0)
         {
             return 0;
         }
 
         _queryScratch.Clear();
-        _grid.Query(query.Bounds, _queryScratch);
+        _grid.Query(query.Bounds, new OnLayers(layerMask), _queryScratch);
         int count = 0;
         foreach (var collider in _queryScratch)
         {
-            if (!LayerMask.Contains(layerMask, collider.Layer) || collider.SceneObject.IsDestroyed || !Narrowphase.Overlaps(collider.Shape, query))
+            if (!Narrowphase.Overlaps(collider.Shape, query))
             {
                 continue;
             }
 
             list?.Add(collider);
-            if (array is not null)
+            if (toSpan)
             {
-                array[count] = collider;
+                span[count] = collider;
             }
 
             if (++count >= limit)

@@ -89,12 +89,10 @@ public sealed partial class PhysicsWorld
         }
 
         _pairScratch.Clear();
-        _grid.Query(collider.Shape.Bounds, _pairScratch);
-        bool isTrigger = collider.IsTrigger;
+        _grid.Query(collider.Shape.Bounds, new TriggerPartners(collider, LayerMatrix), _pairScratch);
         foreach (var other in _pairScratch)
         {
-            if ((isTrigger || other.IsTrigger) && other != collider &&
-                collider.Shape.Bounds.Intersects(CurrentShape(other).Bounds) && !partners.Contains(other) && FormsPair(collider, other))
+            if (collider.Shape.Bounds.Intersects(CurrentShape(other).Bounds) && !partners.Contains(other) && FormsPair(collider, other))
             {
                 Pair(collider, other);
             }

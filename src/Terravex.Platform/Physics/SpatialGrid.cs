@@ -97,14 +97,21 @@ internal sealed class SpatialGrid
         return min == collider.GridMin && max == collider.GridMax;
     }
 
-    /// <summary>Appends each collider whose cells touch <paramref name="bounds"/> once, oversized ones included.</summary>
-    public void Query(in Bounds bounds, List<Collider> results)
+    /// <summary>
+    /// Appends once each collider the filter accepts whose cells touch <paramref name="bounds"/>, oversized
+    /// ones first, in the order they are binned: the order of the candidates does not depend on the filter.
+    /// </summary>
+    public void Query<TFilter>(in Bounds bounds, in TFilter filter, List<Collider> results)
+        where TFilter : struct, ICandidateFilter
     {
         int stamp = NextStamp();
         foreach (var collider in _oversized)
         {
             collider.QueryStamp = stamp;
-            results.Add(collider);
+            if (filter.Accepts(collider))
+            {
+                results.Add(collider);
+            }
         }
 
         var (min, max) = CellRange(bounds);
@@ -124,7 +131,10 @@ internal sealed class SpatialGrid
                         if (collider.QueryStamp != stamp)
                         {
                             collider.QueryStamp = stamp;
-                            results.Add(collider);
+                            if (filter.Accepts(collider))
+                            {
+                                results.Add(collider);
+                            }
                         }
                     }
                 }

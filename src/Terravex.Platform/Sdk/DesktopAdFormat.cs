@@ -1,7 +1,7 @@
 namespace Terravex.Platform.Sdk;
 
 /// <summary>The full-window formats the desktop plug-in can have on screen.</summary>
-internal enum DesktopAdFormat
+public enum DesktopAdFormat
 {
     Interstitial,
     RewardedVideo,

@@ -1,13 +1,16 @@
 using Terravex.Platform.Core;
+using Terravex.Platform.UI;
 
 namespace Terravex.Platform.Sdk;
 
 /// <summary>
 /// The ad plug-in of the desktop: formats become ready a short while after <see cref="InitSDK"/>,
 /// interstitials and rewarded videos play as a full-window overlay with a count-down and a close
-/// button, the banner is a strip at the bottom. Reports are queued and handed to the receiver in
-/// <see cref="Update"/>, so none arrives inside the call that caused it. All timing is the real time
-/// passed to <see cref="Update"/>.
+/// button, the banner is a strip at the bottom. Like a real network it paces its fill: once an
+/// interstitial has been shown, the next is ready only after a cool-down of play (time with no ad on
+/// screen); rewarded videos, which the player asks for, reload at once. Reports are queued and handed
+/// to the receiver in <see cref="Update"/>, so none arrives inside the call that caused it. All timing
+/// is the real time passed to <see cref="Update"/>.
 /// </summary>
 public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
 {
@@ -21,6 +24,9 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
     public const float InterstitialSeconds = 3f;
 
     public const float ToastSeconds = 2f;
+
+    /// <summary>Seconds of play after an interstitial before the next is ready, unless the build sets another.</summary>
+    public const float DefaultInterstitialCoolDownSeconds = 120f;
 
     private const int AppTokenLength = 12;
 
@@ -36,14 +42,24 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
     private bool _swallowingPress;
     private float _toastLeft;
 
-    public DesktopAdPlugin(DesktopAdMode mode, HostBackends backends, ILog log)
+    public DesktopAdPlugin(DesktopAdMode mode, HostBackends backends, ILog log, float interstitialCoolDownSeconds = DefaultInterstitialCoolDownSeconds)
     {
         Mode = mode;
         _backends = backends;
         _log = log;
+        InterstitialCoolDownSeconds = interstitialCoolDownSeconds;
     }
 
     public DesktopAdMode Mode { get; }
+
+    /// <summary>Seconds of play after a shown interstitial before the next one is ready.</summary>
+    public float InterstitialCoolDownSeconds { get; }
+
+    /// <summary>The card of the next full-window ad, asked for as it starts; none shows <see cref="DesktopHouseCard.Plain"/>.</summary>
+    public Func<DesktopAdFormat, DesktopHouseCard>? HouseCards { get; set; }
+
+    /// <summary>The UI whose fonts and pictures the card is drawn with; without it the card has no picture.</summary>
+    public UIService? Ui { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -83,7 +99,7 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
             _log.Warning("Ad plug-in: the app token is not {0} lowercase letters and digits.", AppTokenLength);
         }
 
-        _log.Info("Ad plug-in started in {0} mode (game '{1}', package '{2}', firebase '{3}').", Mode, gameId, packageName, isFirebaseOK);
+        _log.Info("Ad plug-in started in {0} mode.", Mode);
         if (Mode == DesktopAdMode.Never)
         {
             return;
@@ -128,7 +144,7 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
             return;
         }
 
-        _showing = new DesktopAdShow(DesktopAdFormat.Interstitial, string.Empty, InterstitialSeconds);
+        _showing = new DesktopAdShow(DesktopAdFormat.Interstitial, string.Empty, InterstitialSeconds, NextCard(DesktopAdFormat.Interstitial));
         Report(NativeAdReports.InterstitialShown, string.Empty);
     }
 
@@ -151,7 +167,7 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
             return;
         }
 
-        _showing = new DesktopAdShow(DesktopAdFormat.RewardedVideo, placement, RewardedVideoSeconds);
+        _showing = new DesktopAdShow(DesktopAdFormat.RewardedVideo, placement, RewardedVideoSeconds, NextCard(DesktopAdFormat.RewardedVideo));
         Report(NativeAdReports.RewardedVideoStarted, placement);
     }
 
@@ -197,6 +213,8 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
 
     private void Report(string name, string message) => _reports.Add((name, message));
 
+    private DesktopHouseCard NextCard(DesktopAdFormat format) => HouseCards?.Invoke(format) ?? DesktopHouseCard.Plain;
+
     private void AdvanceLoads(float seconds)
     {
         if (_banner.Advance(seconds))
@@ -205,7 +223,8 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
             Report(NativeAdReports.BannerLoaded, string.Empty);
         }
 
-        if (_interstitial.Advance(seconds))
+        // The interstitial's cool-down counts play only: time under an ad on screen does not bring the next one nearer.
+        if (_interstitial.Advance(_showing is null ? seconds : 0f))
         {
             _interstitial.MarkReady();
             Report(NativeAdReports.InterstitialLoaded, string.Empty);
@@ -253,7 +272,7 @@ public sealed partial class DesktopAdPlugin : INativeAdBridge, INativeHelper
         if (show.Format == DesktopAdFormat.Interstitial)
         {
             Report(NativeAdReports.InterstitialDismissed, string.Empty);
-            _interstitial.Load(LoadSeconds);
+            _interstitial.Load(MathF.Max(LoadSeconds, InterstitialCoolDownSeconds));
         }
         else
         {

@@ -19,6 +19,7 @@ public sealed class SoundService
     private readonly IAudioBackend _audio;
     private readonly ResourceService _resources;
     private readonly ILog _log;
+    private readonly SnapshotPool<SoundAgent> _agentSnapshots = new();
     private readonly Dictionary<string, SoundGroup> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Pending> _loading = new();
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
@@ -129,7 +130,8 @@ public sealed class SoundService
         _audio.Update(realDeltaSeconds);
         foreach (var group in _groups.Values)
         {
-            foreach (var agent in group.Agents.ToArray())
+            var agents = _agentSnapshots.Take(group.Agents);
+            foreach (var agent in agents)
             {
                 if (!_audio.IsPlaying(agent.Voice) || !agent.AdvanceFade(realDeltaSeconds) || !agent.TrackFollow())
                 {
@@ -139,6 +141,8 @@ public sealed class SoundService
 
                 _audio.SetVolume(agent.Voice, agent.Volume(group, ListenerPosition));
             }
+
+            _agentSnapshots.Return(agents);
         }
     }
 

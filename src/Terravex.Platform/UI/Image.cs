@@ -121,10 +121,10 @@ public sealed class Image : Graphic
         var top = Border.W * MathF.Abs(scale.Y);
         var fitX = MathF.Min(1f, rect.Width / MathF.Max(left + right, 1e-6f));
         var fitY = MathF.Min(1f, rect.Height / MathF.Max(bottom + top, 1e-6f));
-        float[] xs = [rect.X, rect.X + (left * fitX), rect.XMax - (right * fitX), rect.XMax];
-        float[] ys = [rect.Y, rect.Y + (bottom * fitY), rect.YMax - (top * fitY), rect.YMax];
-        float[] us = [0f, Border.X / region.Width, 1f - (Border.Z / region.Width), 1f];
-        float[] vs = [0f, Border.Y / region.Height, 1f - (Border.W / region.Height), 1f];
+        ReadOnlySpan<float> xs = [rect.X, rect.X + (left * fitX), rect.XMax - (right * fitX), rect.XMax];
+        ReadOnlySpan<float> ys = [rect.Y, rect.Y + (bottom * fitY), rect.YMax - (top * fitY), rect.YMax];
+        ReadOnlySpan<float> us = [0f, Border.X / region.Width, 1f - (Border.Z / region.Width), 1f];
+        ReadOnlySpan<float> vs = [0f, Border.Y / region.Height, 1f - (Border.W / region.Height), 1f];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)

@@ -11,6 +11,8 @@ public sealed class Text : Graphic
 {
     private LayoutKey _cachedKey;
     private List<TextLine>? _cachedLines;
+    private FitKey _fitKey;
+    private float _fitSize = float.NaN;
 
     public string Content { get; set; } = string.Empty;
 
@@ -99,15 +101,31 @@ public sealed class Text : Graphic
                 _ => rect.XMax - line.Width,
             };
             var y = top - (i * advance) - lineHeight;
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (int r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 var runColor = forceColor || run.Color is null ? color : run.Color.Value.WithAlpha(run.Color.Value.A * color.A);
                 list.AddText(new Rect(x + dx + run.X, y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font);
             }
         }
     }
 
+    /// <summary>The fitted size is kept while nothing it depends on changes, so a still label is not laid out at every size each frame.</summary>
     private float FitSize(UiDrawContext ctx, string font, Rect rect, float scale)
+    {
+        var key = new FitKey(new LayoutKey(Content, font, scale, Wrap ? rect.Width : float.PositiveInfinity, RichText, ctx.Metrics, ctx.Fonts),
+            rect.Width, rect.Height, MinSize, MaxSize, LineSpacing);
+        if (float.IsNaN(_fitSize) || key != _fitKey)
+        {
+            _fitSize = SearchFitSize(ctx, font, rect, scale);
+            _fitKey = key;
+        }
+
+        return _fitSize;
+    }
+
+    private float SearchFitSize(UiDrawContext ctx, string font, Rect rect, float scale)
     {
         var size = MathF.Max(MaxSize, MinSize);
         for (; size > MinSize; size -= 1f)
@@ -115,13 +133,26 @@ public sealed class Text : Graphic
             var lines = LayoutAt(ctx, font, size * scale, rect.Width);
             var lineHeight = ctx.Metrics.LineHeight(font, size * scale);
             var height = (lineHeight * LineSpacing * (lines.Count - 1)) + lineHeight;
-            if (height <= rect.Height && lines.All(l => l.Width <= rect.Width))
+            if (height <= rect.Height && AllFit(lines, rect.Width))
             {
                 break;
             }
         }
 
         return MathF.Max(size, MinSize);
+    }
+
+    private static bool AllFit(List<TextLine> lines, float width)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Width > width)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private List<TextLine> LayoutAt(UiDrawContext ctx, string font, float pixelSize, float width)
@@ -137,6 +168,8 @@ public sealed class Text : Graphic
 
         return _cachedLines;
     }
+
+    private readonly record struct FitKey(LayoutKey Layout, float Width, float Height, float MinSize, float MaxSize, float LineSpacing);
 
     private readonly record struct LayoutKey(string Content, string Font, float PixelSize, float MaxWidth, bool Rich, IFontMetrics? Metrics, UiFonts? Fonts);
 }

@@ -1,3 +1,4 @@
+using Terravex.Platform.Core;
 using Terravex.Platform.Scene;
 
 namespace Terravex.Platform.UI;
@@ -11,6 +12,7 @@ public sealed class UIGroup
     public const int DepthFactor = 10000;
 
     private readonly List<UIForm> _forms = new();
+    private readonly SnapshotPool<UIForm> _snapshots = new();
     private int _depth;
     private bool _pause;
 
@@ -110,13 +112,16 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var form in _forms.ToArray())
+        var forms = _snapshots.Take(_forms);
+        foreach (var form in forms)
         {
             if (!form.Paused && form.UIGroup == this)
             {
                 form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
+
+        _snapshots.Return(forms);
     }
 
     /// <summary>

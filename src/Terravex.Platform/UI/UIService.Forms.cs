@@ -1,3 +1,4 @@
+using Terravex.Platform.Core;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 
@@ -9,6 +10,7 @@ public sealed partial class UIService
     public const int DefaultPriority = 50;
 
     private readonly Dictionary<string, UIGroup> _groups = new(StringComparer.Ordinal);
+    private readonly SnapshotPool<UIGroup> _groupSnapshots = new();
     private readonly Dictionary<int, string> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly Dictionary<string, List<UIForm>> _free = new(StringComparer.Ordinal);

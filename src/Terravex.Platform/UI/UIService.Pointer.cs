@@ -74,8 +74,10 @@ public sealed partial class UIService
 
     private static bool HandlesOn<T>(SceneObject obj) where T : class
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is T && component.IsActiveAndEnabled)
             {
                 return true;
@@ -169,12 +171,12 @@ public sealed partial class UIService
             _hoverScratch.Add(t.SceneObject);
         }
 
-        var p = Pointer;
+        // The handlers read the pointer through the property: a captured local would cost a closure every frame.
         foreach (var old in _hovered)
         {
             if (!_hoverScratch.Contains(old))
             {
-                Execute<IPointerExitHandler>(old, h => h.OnPointerExit(p));
+                Execute<IPointerExitHandler>(old, h => h.OnPointerExit(Pointer));
             }
         }
 
@@ -182,7 +184,7 @@ public sealed partial class UIService
         {
             if (!_hovered.Contains(_hoverScratch[i]))
             {
-                Execute<IPointerEnterHandler>(_hoverScratch[i], h => h.OnPointerEnter(p));
+                Execute<IPointerEnterHandler>(_hoverScratch[i], h => h.OnPointerEnter(Pointer));
             }
         }
 

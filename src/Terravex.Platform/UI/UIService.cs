@@ -111,9 +111,12 @@ public sealed partial class UIService
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
         RecycleClosedForms();
-        foreach (var group in _groups.Values.ToArray())
+        var groups = _groupSnapshots.Take(_groups.Values);
+        foreach (var group in groups)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }
+
+        _groupSnapshots.Return(groups);
     }
 }

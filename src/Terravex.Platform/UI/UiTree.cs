@@ -12,6 +12,7 @@ namespace Terravex.Platform.UI;
 internal sealed class UiTree
 {
     private readonly List<Bucket> _buckets = new();
+    private readonly List<Bucket> _bucketPool = new();
     private readonly List<UiGraphicEntry> _entries = new();
     private readonly List<Canvas> _roots = new();
 
@@ -22,8 +23,10 @@ internal sealed class UiTree
         _buckets.Clear();
         _entries.Clear();
         _roots.Clear();
-        foreach (var canvas in CanvasRegistry.Of(world))
+        var canvases = CanvasRegistry.Of(world);
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
                 _roots.Add(canvas);
@@ -97,9 +100,16 @@ internal sealed class UiTree
         return null;
     }
 
+    /// <summary>Buckets are reused from frame to frame, so placing the UI allocates nothing once it has grown.</summary>
     private Bucket NewBucket(Canvas canvas)
     {
-        var bucket = new Bucket(canvas.EffectiveSortingOrder, _buckets.Count);
+        if (_buckets.Count == _bucketPool.Count)
+        {
+            _bucketPool.Add(new Bucket());
+        }
+
+        var bucket = _bucketPool[_buckets.Count];
+        bucket.Reset(canvas.EffectiveSortingOrder, _buckets.Count);
         _buckets.Add(bucket);
         return bucket;
     }
@@ -122,9 +132,10 @@ internal sealed class UiTree
         var pixels = frame.ToPixels(localRect);
         var mask = obj.GetComponent<Mask>();
         var maskActive = mask is { IsActiveAndEnabled: true };
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 var visible = !maskActive || mask!.ShowMaskGraphic;
                 bucket.Entries.Add(new UiGraphicEntry(graphic, pixels, frame, state.Alpha, state.Clip, state.Blocks && graphic.RaycastTarget, visible));
@@ -153,12 +164,19 @@ internal sealed class UiTree
 
     private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);
 
-    private sealed class Bucket(int order, int index)
+    private sealed class Bucket
     {
-        public int Order { get; } = order;
+        public int Order { get; private set; }
 
-        public int Index { get; } = index;
+        public int Index { get; private set; }
 
         public List<UiGraphicEntry> Entries { get; } = new();
+
+        public void Reset(int order, int index)
+        {
+            Order = order;
+            Index = index;
+            Entries.Clear();
+        }
     }
 }

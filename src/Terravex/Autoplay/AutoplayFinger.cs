@@ -25,10 +25,13 @@ public sealed class AutoplayFinger
     /// <summary>Whether the finger is still busy with a tap or the pause after one.</summary>
     public bool Busy => _tapAt is not null || _rest > 0;
 
-    /// <summary>Drags from <paramref name="anchor"/> toward <paramref name="direction"/> (screen pixels, y up); a zero direction lets go.</summary>
+    /// <summary>
+    /// Drags from <paramref name="anchor"/> toward <paramref name="direction"/> (screen pixels, y up); a zero
+    /// direction lets go, and so does a new anchor, since a joystick keeps the point it was pressed at.
+    /// </summary>
     public void Drag(Vector2 anchor, Vector2 direction)
     {
-        if (direction.LengthSquared() < 1e-6f)
+        if (direction.LengthSquared() < 1e-6f || (_held && anchor != Position))
         {
             Lift();
             return;
@@ -36,13 +39,17 @@ public sealed class AutoplayFinger
 
         if (!_held)
         {
+            Position = anchor;
             _input.PressPrimary(anchor);
             _held = true;
             return;
         }
 
-        _input.MovePointer(anchor + Vector2.Normalize(direction) * PushPixels);
+        _input.MovePointer(PushedTo(anchor, direction));
     }
+
+    /// <summary>Where a drag from <paramref name="anchor"/> toward <paramref name="direction"/> puts the finger.</summary>
+    public static Vector2 PushedTo(Vector2 anchor, Vector2 direction) => anchor + Vector2.Normalize(direction) * PushPixels;
 
     /// <summary>Puts the finger down at <paramref name="at"/>, or moves it there while it is down: a drag that goes where it is led.</summary>
     public void HoldAt(Vector2 at)
@@ -58,7 +65,7 @@ public sealed class AutoplayFinger
         _input.MovePointer(at);
     }
 
-    /// <summary>Where the finger was last put down or led.</summary>
+    /// <summary>Where the finger was last put down or led; during a drag, where it was put down.</summary>
     public Vector2 Position { get; private set; }
 
     /// <summary>Whether the finger is down in a drag.</summary>

@@ -41,23 +41,30 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        if (_carried is { } bone && bone.Parent is { } slot && IsTraySlot(stage, slot))
-        {
-            CarryToOutline(bone, skeleton.GetBoneOutline(DinosaurBone.ParseNumber(bone.SceneObject.Name)), camera);
-            return;
-        }
-
         if (_finger.IsHeld)
         {
+            // What the finger picked up is the bone that lifted and follows it, whichever one was aimed at.
+            if (LiftedBone(stage) is { } lifted)
+            {
+                if (lifted.Transform != _carried)
+                {
+                    _carried = lifted.Transform;
+                    _heldOver = 0;
+                }
+
+                CarryToOutline(lifted.Transform, skeleton.GetBoneOutline(lifted.mNumber), camera);
+                return;
+            }
+
             _finger.Lift();
             return;
         }
 
-        _carried = NextTrayBone(stage);
+        _carried = null;
         _heldOver = 0;
-        if (_carried is { } next)
+        if (NextTrayBone(stage) is { } next)
         {
-            var at = camera.WorldToScreenPoint(next.Position);
+            var at = camera.WorldToScreenPoint(DrawnCentre(next));
             _finger.HoldAt(new Vector2(at.X, at.Y));
         }
     }
@@ -107,8 +114,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        var centre = outline.SceneObject.GetComponent<BoxCollider>() is { } box ? outline.TransformPoint(box.Center) : outline.Position;
-        var goal = camera.WorldToScreenPoint(centre);
+        var goal = camera.WorldToScreenPoint(DrawnCentre(outline));
         var boneAt = camera.WorldToScreenPoint(bone.Position);
         var offset = new Vector2(goal.X - boneAt.X, goal.Y - boneAt.Y);
         if (offset.Length() > OverPartPixels)
@@ -125,9 +131,34 @@ public sealed partial class AutoplayPlayer
         }
     }
 
+    /// <summary>The middle of what a finger presses on: the object's box, or its origin without one.</summary>
+    private static Vector3 DrawnCentre(Transform target) =>
+        target.SceneObject.GetComponent<BoxCollider>() is { } box ? target.TransformPoint(box.Center) : target.Position;
+
     private static Vector2 Step(Vector2 offset) => offset.Length() > FingerPixelsPerFrame ? Vector2.Normalize(offset) * FingerPixelsPerFrame : offset;
 
-    private static bool IsTraySlot(StageGame stage, Transform slot) => slot.Parent == stage.mAssembleEntity?.mBoneStorages;
+    /// <summary>The tray bone that follows the finger, if one does.</summary>
+    private static DinosaurBone? LiftedBone(StageGame stage)
+    {
+        if (stage.mAssembleEntity?.mBoneStorages is not { } tray)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < tray.ChildCount; i++)
+        {
+            var slot = tray.GetChild(i);
+            for (int k = 0; k < slot.ChildCount; k++)
+            {
+                if (slot.GetChild(k).SceneObject.GetComponent<DinosaurBone>() is { mStatus: DinosaurBoneStatus.Dragging } bone)
+                {
+                    return bone;
+                }
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first bone lying in the tray.</summary>
     private static Transform? NextTrayBone(StageGame stage)

@@ -1,20 +1,31 @@
 using System.Numerics;
 using Terravex.Platform.Scene;
 using Terravex.Player;
+using Terravex.Shell;
 using Terravex.Stage;
 
 namespace Terravex.Autoplay;
 
 public sealed partial class AutoplayPlayer
 {
-    /// <summary>Where the shaft's corridor opens into the pit: below, the way to the elevator goes straight out along it.</summary>
-    private const float CorridorMouthZ = 3f;
+    /// <summary>Where the corridor to the elevator opens into a pit of seven cells a side, when no layer is there to measure.</summary>
+    private const float DefaultPitEdgeZ = 3.5f;
+
+    /// <summary>The way into the corridor starts this far short of the pit's edge, in line with the elevator.</summary>
+    private const float CorridorApproach = 0.8f;
 
     /// <summary>Rows of cells run along x; a cell one row over counts as this much farther than one along the row.</summary>
     private const float RowWeight = 2.5f;
 
     private const int StallCheckFrames = 60;
     private const int DetourFrames = 30;
+
+    /// <summary>Resting points for the thumb as shares of the window (y up), the most comfortable first.</summary>
+    private static readonly (float X, float Y)[] RestingPoints =
+    [
+        (0.5f, 0.34f), (0.5f, 0.5f), (0.4f, 0.4f), (0.6f, 0.4f), (0.5f, 0.22f), (0.35f, 0.25f), (0.65f, 0.25f),
+        (0.35f, 0.55f), (0.65f, 0.55f), (0.5f, 0.65f), (0.3f, 0.4f), (0.7f, 0.4f),
+    ];
 
     /// <summary>The walk to the map spot goes round the pit's fence on its east side.</summary>
     private static readonly Vector3 EastOfThePit = new(5.5f, 0f, 7.8f);
@@ -30,7 +41,8 @@ public sealed partial class AutoplayPlayer
         {
             var at = player.Transform.Position;
             var elevator = stage.mElevatorEntity?.Transform.Position ?? Vector3.Zero;
-            var target = at.Z < CorridorMouthZ && MathF.Abs(at.X - elevator.X) > 0.6f ? new Vector3(elevator.X, at.Y, CorridorMouthZ - 0.8f) : elevator;
+            var mouth = PitEdgeZ(stage);
+            var target = at.Z < mouth && MathF.Abs(at.X - elevator.X) > 0.6f ? new Vector3(elevator.X, at.Y, mouth - CorridorApproach) : elevator;
             Walk(stage, target - at);
             return;
         }
@@ -76,7 +88,8 @@ public sealed partial class AutoplayPlayer
         KeepTrackOf(best);
         var toCell = best.Position - at;
         var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
-        Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
+        // In the corridor the way to a cell off its line goes back out into the pit first.
+        Walk(stage, at.Z > PitEdgeZ(stage) && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
     }
 
     /// <summary>Walks into the storage and stands there while the bones fly over.</summary>
@@ -149,11 +162,44 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        _finger.Drag(JoystickAnchor(), new Vector2(direction.X, direction.Z));
+        var push = new Vector2(direction.X, direction.Z);
+        if (push.LengthSquared() < 1e-6f || JoystickAnchor(push) is not { } anchor)
+        {
+            _finger.Lift();
+            return;
+        }
+
+        _finger.Drag(anchor, push);
     }
 
-    /// <summary>A resting point for the thumb in the lower middle of the screen, clear of the buttons.</summary>
-    private Vector2 JoystickAnchor() => new(_host.Backends.Window.Width * 0.5f, _host.Backends.Window.Height * 0.34f);
+    /// <summary>
+    /// Where the thumb rests for a push toward <paramref name="push"/>: like a player's, on free screen, with
+    /// the pushed point free as well, since the game ignores a finger over a widget. The thumb stays where it
+    /// is down while that still works; otherwise the first of the resting points that works, the lower
+    /// middle of the screen first.
+    /// </summary>
+    private Vector2? JoystickAnchor(Vector2 push)
+    {
+        if (_finger.IsHeld && IsFreeDrag(_finger.Position, push))
+        {
+            return _finger.Position;
+        }
+
+        var window = _host.Backends.Window;
+        foreach (var (x, y) in RestingPoints)
+        {
+            var anchor = new Vector2(window.Width * x, window.Height * y);
+            if (IsFreeDrag(anchor, push))
+            {
+                return anchor;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsFreeDrag(Vector2 anchor, Vector2 push) =>
+        !GameEntry.UI.IsPointerOverUI(anchor) && !GameEntry.UI.IsPointerOverUI(AutoplayFinger.PushedTo(anchor, push));
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

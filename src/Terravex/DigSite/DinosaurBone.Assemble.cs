@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Terravex.Platform.Input;
 using Terravex.Platform.Physics;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Tweening.Extensions;
 using Terravex.Shell;
@@ -35,7 +36,27 @@ public sealed partial class DinosaurBone
         Transform.LocalRotation = RotationEntry(Stage?.mDinosaurConfig?.InTheAssembleEuler);
         m_DraggingScale = DraggingScale();
         m_AssembleScale = Transform.LocalScale.X;
+        FitColliderToModel();
         SetCollider(enabled: true, trigger: true);
+    }
+
+    /// <summary>
+    /// The dig site's pick-up box is a whole soil cell; in the tray a finger picks the bone where it is
+    /// drawn, so neighbouring bones never take each other's presses.
+    /// </summary>
+    private void FitColliderToModel()
+    {
+        if (m_BoxCollider is null)
+        {
+            return;
+        }
+
+        var model = ModelBounds.Of(Transform);
+        if (model.Size.X > 0f && model.Size.Y > 0f && model.Size.Z > 0f)
+        {
+            m_BoxCollider.Center = model.Center;
+            m_BoxCollider.Size = model.Size;
+        }
     }
 
     /// <summary>Picked up: follows the finger, growing to the size it has on the skeleton and turning as the skeleton does.</summary>

@@ -44,6 +44,7 @@ public sealed class SoilManager : Component
 
     private readonly List<SoilDiggableEntity> m_ShownSoilDiggables = new();
     private string? m_MaterialColors;
+    private string? m_MaterialTexture;
 
     /// <summary>Layer colours as "r,g,b" (0 to 1) separated by "/", top layer first; empty keeps the default soil.</summary>
     public string? MaterialColors
@@ -52,7 +53,18 @@ public sealed class SoilManager : Component
         set
         {
             m_MaterialColors = value;
-            mSoilMaterials = BuildMaterials(value);
+            mSoilMaterials = BuildMaterials(value, m_MaterialTexture);
+        }
+    }
+
+    /// <summary>The texture every layer's colour tints (strata and pebbles), or none for plain colour.</summary>
+    public string? MaterialTexture
+    {
+        get => m_MaterialTexture;
+        set
+        {
+            m_MaterialTexture = value;
+            mSoilMaterials = BuildMaterials(m_MaterialColors, value);
         }
     }
 
@@ -104,7 +116,7 @@ public sealed class SoilManager : Component
         };
         soilDetectable.mIsBomb = bomb;
         soilDetectable.mIsHaveConnected = true;
-        GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+        GameEntry.Entity.ShowSoilDiggable(data);
         if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
         {
             OnSoilDiggableShowFailed(data);
@@ -153,7 +165,7 @@ public sealed class SoilManager : Component
                 cell.mIsHaveConnected = true;
             }
 
-            GameEntry.Entity.ShowSoilDiggableEntity(typeof(SoilDiggableEntity), SoilDiggableGroup, Constant.AssetPriority.SoilDiggable, data);
+            GameEntry.Entity.ShowSoilDiggable(data);
             if (!GameEntry.Entity.IsLoadingEntity(data.Id) && !GameEntry.Entity.HasEntity(data.Id))
             {
                 OnSoilDiggableShowFailed(data);
@@ -270,6 +282,12 @@ public sealed class SoilManager : Component
 
         SoilInfo.HideGems.Clear();
         SoilInfo.HideProps.Clear();
+        HideFinishedLayerLater(layer);
+    }
+
+    // Apart from the per-frame check, so the closure is made only when a layer finishes.
+    private void HideFinishedLayerLater(SoilDetectableEntity layer)
+    {
         GameEntry.Tween.Delay(LayerHideDelay, () =>
         {
             if (layer.Available)
@@ -304,6 +322,27 @@ public sealed class SoilManager : Component
         // Always written: skipping the write (no current layer, a finished layer, leaving the site) would
         // lose the bones, money and level change of the whole session.
         GameEntry.GameSave.SaveAll();
+    }
+
+    /// <summary>
+    /// A save during play holds the dug state of the current layer, as a pause would, without keeping
+    /// it: the lists are emptied again once the records are taken, as on resume. Lists still holding a
+    /// loaded site's state (its layers not yet rebuilt) are saved as they are.
+    /// </summary>
+    public void SaveDuringPlay()
+    {
+        bool rebuilding = SoilInfo.HideDetectables.Count > 0 || SoilInfo.HideDiggables.Count > 0;
+        if (!rebuilding)
+        {
+            RecordCurrentLayer();
+        }
+
+        GameEntry.GameSave.SaveInBackground();
+        if (!rebuilding)
+        {
+            SoilInfo.HideDiggables.Clear();
+            SoilInfo.HideDetectables.Clear();
+        }
     }
 
     /// <summary>
@@ -391,7 +430,7 @@ public sealed class SoilManager : Component
     {
         if (mSoilMaterials.Length == 0)
         {
-            mSoilMaterials = BuildMaterials(m_MaterialColors);
+            mSoilMaterials = BuildMaterials(m_MaterialColors, m_MaterialTexture);
         }
 
         // Loose pieces only land on solid soil and pieces in place; the dig box breaks pieces by query.
@@ -415,7 +454,7 @@ public sealed class SoilManager : Component
 
     protected override void OnDestroy() => GameEntry.Tween.KillAll(this);
 
-    private static Material[] BuildMaterials(string? colors)
+    private static Material[] BuildMaterials(string? colors, string? texture)
     {
         var list = new List<Material>();
         foreach (var entry in (colors ?? string.Empty).Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -425,7 +464,7 @@ public sealed class SoilManager : Component
                 float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var g) &&
                 float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var b))
             {
-                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), new Color(r, g, b)));
+                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), new Color(r, g, b), texture));
             }
             else
             {
@@ -439,7 +478,7 @@ public sealed class SoilManager : Component
         {
             foreach (var color in DefaultSoilColors)
             {
-                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), color));
+                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), color, texture));
             }
         }
 

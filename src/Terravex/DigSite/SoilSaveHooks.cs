@@ -3,7 +3,7 @@ using Terravex.Shell;
 namespace Terravex.DigSite;
 
 /// <summary>
-/// The application's pause and quit reach the save through here: the site's soil manager when a site
+/// The application's pause and quit, and the saves during play, reach the save through here: the site's soil manager when a site
 /// is loaded (it records the current layer first), else the records are written as they are.
 /// </summary>
 public static class SoilSaveHooks
@@ -18,6 +18,20 @@ public static class SoilSaveHooks
         else if (paused)
         {
             GameEntry.GameSave.SaveAll();
+        }
+    }
+
+    /// <summary>A save during play, written in the background; the site's soil manager records the current layer into it.</summary>
+    public static void SaveDuringPlay()
+    {
+        var manager = GameEntry.World.FindObjectOfType<SoilManager>();
+        if (manager is not null)
+        {
+            manager.SaveDuringPlay();
+        }
+        else
+        {
+            GameEntry.GameSave.SaveInBackground();
         }
     }
 

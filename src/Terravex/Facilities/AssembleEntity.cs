@@ -44,6 +44,8 @@ public sealed class AssembleEntity : Entity
         mCamera = Transform.Find("Camera")?.SceneObject.GetComponent<Camera>();
         mBoneStorages = Transform.Find("BoneStorages");
         mBracket = Transform.Find("Bracket");
+        // The cleaning put the tray away; a recycled view brings it back for the next skeleton's bones.
+        mBoneStorages?.SceneObject.SetActive(true);
         if (mCamera is not null)
         {
             mCamera.IsMain = true;

@@ -41,6 +41,7 @@ public sealed class DinosaurSkeletonsEntity : Entity
         mData = userData as DinosaurSkeletonsEntityData;
         mOutline = Transform.Find("Outline");
         mAll = Transform.Find("All");
+        ResetOutlines();
         mAll?.SceneObject.SetActive(false);
         if (mData is not null)
         {
@@ -75,6 +76,29 @@ public sealed class DinosaurSkeletonsEntity : Entity
         for (int i = bones.ChildCount - 1; i >= 0; i--)
         {
             SceneObject.World.Destroy(bones.GetChild(i).SceneObject);
+        }
+    }
+
+    /// <summary>
+    /// A recycled skeleton had its outlines hidden under the placed bones and recoloured by the drags;
+    /// every outline shows again, in its resting colour, under a shown "Outline".
+    /// </summary>
+    private void ResetOutlines()
+    {
+        if (mOutline is null)
+        {
+            return;
+        }
+
+        mOutline.SceneObject.SetActive(true);
+        for (int i = 0; i < mOutline.ChildCount; i++)
+        {
+            var outline = mOutline.GetChild(i).SceneObject;
+            if (outline.GetComponent<OutlineHighlight>() is { } highlight)
+            {
+                outline.SetActive(true);
+                highlight.FrontColor = UnSelectBackColor;
+            }
         }
     }
 

@@ -167,6 +167,7 @@ public sealed class WaterGunEntity : Entity
         base.OnHide(isShutdown, userData);
         GameEntry.Tween.KillAll(this);
         StopSpraySound();
+        mParticleSystem?.Stop();
         m_CleanSerialId = -1;
         m_IsPlay = false;
         mDirt = null;

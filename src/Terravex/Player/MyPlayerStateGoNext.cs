@@ -39,6 +39,7 @@ public sealed class MyPlayerStateGoNext : MyPlayerState
         gameInfo.CurLevel = level + 1;
         save.SoilInfo.ClearAll();
         gameInfo.CurLevelCompleted = false;
+        save.RequestSave();
         m_StageGame?.GoNext();
 
         SetBool("OnMove", true);

@@ -51,13 +51,22 @@ public sealed class MyPlayerStateGuide : MyPlayerState
         SetBool("OnIdle", false);
     }
 
-    /// <summary>The gem house by default; the time-earn machine once it is unlocked (that check wins).</summary>
-    private static (Vector3? Target, GuideType Type) ChooseTarget()
+    /// <summary>
+    /// The gem exchange by default, its trigger at the gem step of the tutorial, and the time-earnings machine
+    /// once it is unlocked (that check comes last and wins); a target missing from the site keeps the one before.
+    /// </summary>
+    private (Vector3? Target, GuideType Type) ChooseTarget()
     {
         var world = GameEntry.World;
-        Vector3? target = world.Find("GemHouseTrigger")?.Transform.Position;
+        Vector3? target = m_StageGame?.mGemConvertEntity?.Transform.Position;
         var type = GuideType.StorageToGems;
-        if (GameEntry.GameSave.GuideInfo.IsUnlockTimeEarn && world.Find("AutomaticTrigger") is { } automatic)
+        var guide = GameEntry.GameSave.GuideInfo;
+        if (guide.Progress == GuideType.StorageToGems && world.Find("GemHouseTrigger") is { } gems)
+        {
+            target = gems.Transform.Position;
+        }
+
+        if (guide.IsUnlockTimeEarn && world.Find("AutomaticTrigger") is { } automatic)
         {
             target = automatic.Transform.Position;
             type = GuideType.CampToTimeEarn;

@@ -57,14 +57,24 @@ public sealed class GameInfo
         set => m_CurRealLevel = WrapLevel(value);
     }
 
-    /// <summary>Sites past <see cref="MaxLevel"/> repeat the range <see cref="MinLevel"/> to <see cref="MaxLevel"/>.</summary>
+    /// <summary>
+    /// Sites past <see cref="MaxLevel"/> repeat the range <see cref="MinLevel"/> to <see cref="MaxLevel"/>;
+    /// a range that can not repeat (a hand-edit) wraps in the shipped one rather than dividing by zero.
+    /// </summary>
     public int WrapLevel(int level)
     {
-        if (level <= MaxLevel)
+        var (min, max) = MinLevel >= 1 && MaxLevel >= MinLevel ? (MinLevel, MaxLevel) : (DefaultMinLevel, DefaultMaxLevel);
+        if (level <= max)
         {
             return level;
         }
 
-        return ((level - MinLevel) % (MaxLevel - MinLevel + 1)) + MinLevel;
+        return (int)(((long)level - min) % (max - min + 1)) + min;
     }
+
+    /// <summary>Adds <paramref name="amount"/> (negative to spend) to the balance, which stays within 0 and the largest int.</summary>
+    public void AddMoney(long amount) => OwnMoney = (int)Math.Clamp(OwnMoney + amount, 0L, int.MaxValue);
+
+    /// <summary>Adds <paramref name="count"/> carried gems, staying within 0 and the largest int.</summary>
+    public void AddDiamonds(long count) => OwnDiamond = (int)Math.Clamp(OwnDiamond + count, 0L, int.MaxValue);
 }

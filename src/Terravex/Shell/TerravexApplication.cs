@@ -32,6 +32,7 @@ public sealed class TerravexApplication : IGameApplication
     private readonly Func<string, string?> m_GetEnvironmentVariable;
     private readonly DesktopAdMode m_AdMode;
     private int m_LastLevel;
+    private GameHost? m_Host;
 
     public TerravexApplication(Func<string, string?>? getEnvironmentVariable = null, DesktopAdMode adMode = DesktopAdMode.Ready)
     {
@@ -44,10 +45,12 @@ public sealed class TerravexApplication : IGameApplication
 
     public void Start(GameHost host)
     {
+        m_Host = host;
         var log = host.Log;
-        BuildSettings = BuildSettings.Parse(ReadBuiltinText(host, BuildSettings.AssetName), m_GetEnvironmentVariable, log);
-
         var root = host.Root;
+        var contentErrors = root.Add(new ContentErrors(log));
+        BuildSettings = BuildSettings.Parse(ReadBuiltinText(host, BuildSettings.AssetName), m_GetEnvironmentVariable, log, contentErrors.Report);
+
         root.Add(new BuiltinDataComponent(ReadBuiltinText(host, BuildInfoAsset), ReadBuiltinText(host, DefaultDictionaryAsset), log));
         var analytics = root.Add(new NuboGameAnalytics());
         var gameSave = new GameSave(host.SaveStore, log);
@@ -58,7 +61,11 @@ public sealed class TerravexApplication : IGameApplication
         var attributionSdk = new JsonLinesAttributionSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AttributionFileName), log), host.WallClock);
         var adjustConfig = new AdjustSDKConfig(BuildSettings.AdjustEventTokens, BuildSettings.AdjustEventTokens);
         var adjust = root.Add(new AdjustComponent(attributionSdk, adjustConfig, BuildSettings.AdjustAppToken, gameSave, log));
-        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log));
+        var adPlugin = root.Add(new DesktopAdPlugin(m_AdMode, host.Backends, log, BuildSettings.AdsInterstitialCoolDownSeconds)
+        {
+            HouseCards = new HouseAdCards(host.Localization).Next,
+            Ui = host.UI,
+        });
         root.Add(new SDKConfig(BuildSettings));
         root.Add(BuildSettings);
 
@@ -68,6 +75,7 @@ public sealed class TerravexApplication : IGameApplication
         var analyticsSdk = new JsonLinesAnalyticsSdk(new JsonLinesWriter(Path.Combine(host.SaveFolder, AnalyticsFileName), log), host.Clock, host.WallClock);
         analytics.Awake(new GameAnalyticsProvider(analytics, analyticsSdk, host.EventBus));
         gameSave.Load();
+        host.SaveStore.CheckWritable(out _);
         analytics.Init();
         adjust.Start();
 
@@ -93,14 +101,28 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
         host.BuildingOverlay += new BootErrorScreen(host).Draw;
+        host.BuildingOverlay += new NotSavingBanner(host).Draw;
         host.BuildingOverlay += adPlugin.Draw;
         host.InputBlocker = () => adPlugin.BlocksInput;
     }
 
-    /// <summary>The ad plug-in runs last, so its reports and its hold on the pointer follow this frame's game.</summary>
+    /// <summary>
+    /// A save during play takes the frame's finished state; the ad plug-in runs last, so its reports
+    /// and its hold on the pointer follow this frame's game.
+    /// </summary>
     public void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {
         GameEntry.Date.LateUpdate();
+        if (GameEntry.GameSave.IsSaveDue(realElapseSeconds))
+        {
+            DigSite.SoilSaveHooks.SaveDuringPlay();
+        }
+
+        if (m_Host is { IsHeadless: true } host && GameEntry.ContentErrors.Messages.Count > 0)
+        {
+            host.RequestQuit(ContentErrors.QuitReason);
+        }
+
         GameEntry.AdPlugin.Update(realElapseSeconds);
     }
 
@@ -124,11 +146,18 @@ public sealed class TerravexApplication : IGameApplication
     public void OnShutdown()
     {
         m_LastLevel = GameEntry.GameSave.GameInfo.CurLevel;
+        ContentErrorMessages = GameEntry.ContentErrors.Messages;
         Game.ClearInstance();
         AdsManager.ClearInstance();
         OrbekSDKManager.ClearInstance();
         GameEntry.Clear();
     }
+
+    /// <summary>What of the game data is broken, for the run's last words.</summary>
+    public IReadOnlyList<string> ContentErrorMessages { get; private set; } = [];
+
+    /// <summary>Why the player's progress is not being kept, or null while it is.</summary>
+    public string? NotSavingReason => GameEntry.IsStarted ? GameEntry.GameSave.NotSavingReason : null;
 
     /// <summary>The level the player stands on, for the exit line.</summary>
     public int CurrentLevel => GameEntry.IsStarted ? GameEntry.GameSave.GameInfo.CurLevel : m_LastLevel;

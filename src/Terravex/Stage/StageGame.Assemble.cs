@@ -23,6 +23,9 @@ public sealed partial class StageGame
     public const string CleanGlowParticleName = "ParticleClean_60005";
     public const string CleanBurstParticleName = "ParticleClean_60006";
 
+    /// <summary>How long the finished skeleton stands alone before the new-dinosaur card shows.</summary>
+    public const float NewDinoCardDelaySeconds = 2.5f;
+
     /// <summary>The one gun whose preview stands half a unit higher, so it sits in the preview's frame.</summary>
     public const int RaisedPreviewGunId = 33002;
 
@@ -183,7 +186,7 @@ public sealed partial class StageGame
             Group = "Assemble",
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(AssembleEntity), "Assemble", Constant.AssetPriority.Assemble, data);
+        GameEntry.Entity.ShowAssemble(data);
     }
 
     /// <summary>Shows water gun <paramref name="typeId"/> in place of the one shown; a locked one is a spinning preview.</summary>
@@ -203,7 +206,7 @@ public sealed partial class StageGame
             Locked = locked,
         };
         PlaceFromEntityRow(data);
-        GameEntry.Entity.ShowEntity(typeof(WaterGunEntity), "Assemble", Constant.AssetPriority.WaterGun, data);
+        GameEntry.Entity.ShowWaterGun(data);
     }
 
     private void OnAssembleShown(AssembleEntity assemble)
@@ -276,7 +279,16 @@ public sealed partial class StageGame
 
         Status = GameStatusType.Complete;
         GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
-        ShowTip(TipType.CleanComplete);
+        GameEntry.GameSave.RequestSave();
+        // The clean skeleton turns on its stand for a moment before the new-dinosaur card covers it; a card
+        // still pending when the assembly has been left stays away.
+        GameEntry.Tween.Delay(NewDinoCardDelaySeconds, () =>
+        {
+            if (AssembleForm is not null)
+            {
+                ShowTip(TipType.CleanComplete);
+            }
+        }).SetTarget(this);
         GameEntry.Analytics.DesignEvent1("GamePlay:Play:CompleteClean:Level_" + GameEntry.GameSave.GameInfo.CurLevel);
         if (mWaterGunEntity is { Available: true } shown)
         {

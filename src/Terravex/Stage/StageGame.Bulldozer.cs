@@ -31,6 +31,6 @@ public sealed partial class StageGame
             Owner = player,
             ParentTransform = player.mBulldozerPoint,
         };
-        GameEntry.Entity.ShowEntity(typeof(BulldozerEntity), "Props", Constant.AssetPriority.Props, data);
+        GameEntry.Entity.ShowBulldozer(data);
     }
 }

@@ -22,8 +22,7 @@ public sealed partial class StageGame
             Position = new Vector3(0f, -mSoilStartHeight - mSoilHeight * (typeId % 100), 0f),
             Layer = typeId % 100,
         };
-        GameEntry.Entity.ShowSoilDetectableEntity(typeof(SoilDetectableEntity), "SoilDetectable", Constant.AssetPriority.SoilDetectable, data,
-            GameEntry.GameSave.GameInfo.CurRealLevel);
+        GameEntry.Entity.ShowSoilDetectable(data, GameEntry.GameSave.GameInfo.CurRealLevel);
     }
 
     public void CreateSoilEnd(int typeId)
@@ -35,7 +34,7 @@ public sealed partial class StageGame
             Group = "SoilDetectable",
             Position = new Vector3(0f, -mSoilStartHeight - mSoilHeight * layerCount, 0f),
         };
-        GameEntry.Entity.ShowEntity(typeof(SoilEndEntity), "SoilDetectable", Constant.AssetPriority.SoilEnd, data);
+        GameEntry.Entity.ShowSoilEnd(data);
     }
 
     public void CreateMyPlayer(int typeId, Vector3 position, Vector3 euler)
@@ -52,7 +51,7 @@ public sealed partial class StageGame
             Position = position,
             Rotation = SceneMath.FromEuler(euler),
         };
-        GameEntry.Entity.ShowEntity(typeof(MyPlayerEntity), "MyPlayer", Constant.AssetPriority.PlayerAsset, data);
+        GameEntry.Entity.ShowMyPlayer(data);
     }
 
     public void CreateDiggingTool(int typeId)
@@ -69,7 +68,7 @@ public sealed partial class StageGame
             Owner = m_MyPlayerEntity,
             ParentTransform = m_MyPlayerEntity?.mDiggingToolPoint,
         };
-        GameEntry.Entity.ShowEntity(typeof(DiggingToolEntity), "DiggingTool", Constant.AssetPriority.DiggingToolAsset, data);
+        GameEntry.Entity.ShowDiggingTool(data);
     }
 
     public void CreateKnapsack(int typeId)
@@ -86,7 +85,7 @@ public sealed partial class StageGame
             Owner = m_MyPlayerEntity,
             ParentTransform = m_MyPlayerEntity?.mKnapsackPoint,
         };
-        GameEntry.Entity.ShowEntity(typeof(KnapsackEntity), "Knapsack", Constant.AssetPriority.KnapsackAsset, data);
+        GameEntry.Entity.ShowKnapsack(data);
     }
 
     /// <summary>
@@ -116,8 +115,7 @@ public sealed partial class StageGame
             data.Scale = row.InitalScale;
         }
 
-        GameEntry.Entity.ShowDinosaurSkeletonsEntity(typeof(DinosaurSkeletonsEntity), "Dinosaur", Constant.AssetPriority.DinosaurSkeletons, data,
-            level.DinosaurName);
+        GameEntry.Entity.ShowDinosaurSkeletons(data, level.DinosaurName);
     }
 
     /// <summary>Shows the particle effect <paramref name="name"/> ("ParticleDig_60001": the type id follows the "_").</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.DigSite;
+using Terravex.Facilities;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Tweening.Extensions;
@@ -47,9 +48,15 @@ public sealed partial class StageGame
 
         m_IsDigView = below;
         mCameraConfig = fitting;
+        TweenDigView(camera, below ? fitting!.DigEulerAngle : fitting!.CampEulerAngle);
+    }
+
+    // Apart from the per-frame check, so the tweens' closures are made only when the view changes.
+    private void TweenDigView(CameraController camera, Vector3 eulerAngle)
+    {
         GameEntry.Tween.KillAll(camera);
         GameEntry.Tween.To(() => camera.followDistanceToTarget, v => camera.followDistanceToTarget = v, CameraOffset(), DigViewSeconds).SetTarget(camera);
-        GameEntry.Tween.Rotate(camera.Transform, below ? fitting!.DigEulerAngle : fitting!.CampEulerAngle, DigViewSeconds).SetTarget(camera);
+        GameEntry.Tween.Rotate(camera.Transform, eulerAngle, DigViewSeconds).SetTarget(camera);
     }
 
     /// <summary>Row 1 frames a portrait window and row 2, where the table has one, a landscape window.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.DigSite;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Scene;
 using Terravex.Platform.UI;
@@ -154,7 +155,10 @@ public sealed partial class StageGame
         }
     }
 
-    /// <summary>After ten idle seconds at the bottom: the player's own arrow turns toward the nearest buried bone.</summary>
+    /// <summary>
+    /// After ten idle seconds at the bottom: the player's own arrow points to the nearest soil still to dig,
+    /// a block being broken or a standing cell of the current layer. Without such soil nothing is shown.
+    /// </summary>
     public void ShowDigGuide()
     {
         if (m_MyPlayerEntity is not { } player)
@@ -162,19 +166,47 @@ public sealed partial class StageGame
             return;
         }
 
-        player.Arrow.SceneObject.SetActive(true);
-        if (mSoilManager?.GetNearestDirtyBone(player.Transform) is { } bone)
+        var from = player.Transform.Position;
+        if (DigGuide.Nearest(from, DigGuideTargets()) is not { } target || DigGuide.ArrowPlacement(from, target) is not { } place)
         {
-            var at = bone.Position;
-            at.Y = player.Arrow.Position.Y;
-            player.Arrow.LookAt(at);
+            return;
         }
+
+        var arrow = player.Arrow;
+        arrow.SceneObject.SetActive(true);
+        arrow.Position = place.Position;
+        arrow.LookAt(place.Position + place.Direction, Vector3.UnitY);
     }
 
     public void HideDigGuide()
     {
         m_MyPlayerEntity?.Arrow.SceneObject.SetActive(false);
         NotDigTime = 0f;
+    }
+
+    private IEnumerable<Vector3> DigGuideTargets()
+    {
+        if (GameEntry.Entity.GetEntityGroup(SoilManager.SoilDiggableGroup) is { } blocks)
+        {
+            foreach (var block in blocks.Entities)
+            {
+                if (block.Logic is SoilDiggableEntity { Available: true } diggable)
+                {
+                    yield return diggable.Transform.Position;
+                }
+            }
+        }
+
+        if (mSoilManager?.mCurrentSoilDetectableEntity?.mSoilDetectable is { } cells)
+        {
+            for (var i = 0; i < cells.ChildCount; i++)
+            {
+                if (cells.GetChild(i) is { SceneObject.ActiveSelf: true } cell)
+                {
+                    yield return cell.Position;
+                }
+            }
+        }
     }
 
     private Transform? GuideArrow(bool isArrowUp) => m_Guide?.Find(isArrowUp ? GuideArrowUpName : GuideArrowName);

@@ -65,7 +65,9 @@ public sealed partial class StageGame
         mMyPlayerConfig = tables.GetDataTable<DRMyPlayer>()?.GetDataRow(save.MyPlayerInfo.UseMyPlayerID);
         if (mLevelConfig is null)
         {
-            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table.", save.GameInfo.CurRealLevel);
+            var table = AssetUtility.GetDataTableAsset("Level", true);
+            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table. Table: '{1}'.", save.GameInfo.CurRealLevel, table);
+            GameEntry.ContentErrors.Report($"{table}: there is no level '{save.GameInfo.CurRealLevel}' for site {save.GameInfo.CurLevel}.");
         }
 
         Time1 = (float)GameEntry.Base.GameSeconds;
@@ -79,15 +81,15 @@ public sealed partial class StageGame
         if (gameInfo.CurRealLevel >= gameInfo.MinLevel && mLevelConfig is not null)
         {
             var typeId = mLevelConfig.DinosaurBonesAmount + StorageTypeBase;
-            ShowBuilding(typeof(StorageEntity), new StorageEntityData(GameEntry.Entity.GenerateSerialId(), typeId), "Storage_");
+            GameEntry.Entity.ShowStorage(BuildingData(new StorageEntityData(GameEntry.Entity.GenerateSerialId(), typeId), "Storage_"));
         }
 
         CreateTradeBuildings();
         CreateAutomatic();
 
-        ShowBuilding(typeof(ElevatorEntity), new ElevatorEntityData(GameEntry.Entity.GenerateSerialId(), ElevatorTypeId), "Elevator_");
-        ShowBuilding(typeof(BridgeEntity), new BridgeEntityData(GameEntry.Entity.GenerateSerialId(), BridgeTypeId), "Bridge_");
-        ShowBuilding(typeof(BoatEntity), new BoatEntityData(GameEntry.Entity.GenerateSerialId(), BoatTypeId), "Boat_");
+        GameEntry.Entity.ShowElevator(BuildingData(new ElevatorEntityData(GameEntry.Entity.GenerateSerialId(), ElevatorTypeId), "Elevator_"));
+        GameEntry.Entity.ShowBridge(BuildingData(new BridgeEntityData(GameEntry.Entity.GenerateSerialId(), BridgeTypeId), "Bridge_"));
+        GameEntry.Entity.ShowBoat(BuildingData(new BoatEntityData(GameEntry.Entity.GenerateSerialId(), BoatTypeId), "Boat_"));
     }
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
@@ -390,7 +392,8 @@ public sealed partial class StageGame
     /// <summary>The home form while it is open.</summary>
     public HomeForm? HomeForm => GameEntry.UI.GetUIForm(UIFormId.HomeForm) as HomeForm;
 
-    private void ShowBuilding(Type logicType, EntityData data, string namePrefix)
+    /// <summary>A building's record: placed from its entity row, named, in the "Building" group and awaited by the load flags.</summary>
+    private T BuildingData<T>(T data, string namePrefix) where T : EntityData
     {
         var row = GameEntry.DataTable.GetDataTable<DREntity>()?.GetDataRow(data.TypeId);
         if (row is not null)
@@ -403,7 +406,7 @@ public sealed partial class StageGame
         data.Name = namePrefix + data.TypeId;
         data.Group = "Building";
         m_LoadedFlag[data.Name] = false;
-        GameEntry.Entity.ShowEntity(logicType, "Building", Constant.AssetPriority.BuildingAsset, data);
+        return data;
     }
 
     private static SceneObject? FindObject(string name) => GameEntry.World.Find(name);

@@ -24,8 +24,8 @@ public sealed partial class StageGame
             return;
         }
 
-        ShowBuilding(typeof(ShopEntity), new ShopEntityData(GameEntry.Entity.GenerateSerialId(), ShopTypeId), "Shop_");
-        ShowBuilding(typeof(GemConvertEntity), new GemConvertEntityData(GameEntry.Entity.GenerateSerialId(), GemConvertTypeId), "GemConvert_");
+        GameEntry.Entity.ShowShop(BuildingData(new ShopEntityData(GameEntry.Entity.GenerateSerialId(), ShopTypeId), "Shop_"));
+        GameEntry.Entity.ShowGemConvert(BuildingData(new GemConvertEntityData(GameEntry.Entity.GenerateSerialId(), GemConvertTypeId), "GemConvert_"));
     }
 
     /// <summary>Shows a gem of sale <paramref name="batch"/> at the knapsack and returns its entity id, so the sale can call it off while it loads.</summary>
@@ -39,7 +39,7 @@ public sealed partial class StageGame
             Batch = batch,
             IsFly = isFly,
         };
-        GameEntry.Entity.ShowEntity(typeof(GemEntity), MoneyGroup, Constant.AssetPriority.Money, data);
+        GameEntry.Entity.ShowGem(data);
         return data.Id;
     }
 
@@ -54,7 +54,7 @@ public sealed partial class StageGame
             Value = value,
             Batch = batch,
         };
-        GameEntry.Entity.ShowEntity(typeof(MoneyEntity), MoneyGroup, Constant.AssetPriority.Money, data);
+        GameEntry.Entity.ShowMoney(data);
     }
 
     public void EnterGems()

@@ -48,6 +48,7 @@ public sealed partial class StageGame
     public void ChangeDigToolGrade(int value)
     {
         var save = GameEntry.GameSave;
+        save.RequestSave();
         GameEntry.Analytics.DesignEvent1("GamePlay:Play:DigToolUpgrade:Level" + save.GameInfo.CurLevel);
         GameEntry.Sound.PlaySound(UpgradeSoundId);
         if (m_MyPlayerEntity is { } player)

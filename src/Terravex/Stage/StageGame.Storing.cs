@@ -67,6 +67,7 @@ public sealed partial class StageGame
 
         Status = GameStatusType.Complete;
         GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
+        GameEntry.GameSave.RequestSave();
         ChangeGuideArrowStatus(GuideType.End);
     }
 

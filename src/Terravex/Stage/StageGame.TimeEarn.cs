@@ -16,7 +16,7 @@ public sealed partial class StageGame
     {
         if (GameEntry.GameSave.GameInfo.CurLevel > 2)
         {
-            ShowBuilding(typeof(AutomaticEntity), new AutomaticEntityData(GameEntry.Entity.GenerateSerialId(), AutomaticTypeId), "Automatic_");
+            GameEntry.Entity.ShowAutomatic(BuildingData(new AutomaticEntityData(GameEntry.Entity.GenerateSerialId(), AutomaticTypeId), "Automatic_"));
         }
     }
 

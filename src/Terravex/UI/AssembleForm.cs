@@ -29,7 +29,7 @@ public sealed class AssembleForm : UGuiForm
     public RenderTexture? mRenderTexture;
     public StageGame? m_StageGame;
     public int m_TargetUnlockId;
-    public string m_CurrentVideoType = string.Empty;
+    private readonly RewardVideoRequest m_CurrentVideoType = new();
 
     private SceneObject m_Root = null!;
     private SceneObject m_ImgProgressBg = null!;
@@ -128,14 +128,10 @@ public sealed class AssembleForm : UGuiForm
 
     public void OnVideoButtonClick()
     {
-        if (AdsManager.Instance is not { } ads || !ads.IsRewardVideoLoad())
+        if (!m_CurrentVideoType.Ask(UnlockVideoType))
         {
             m_StageGame?.ShowTip(TipType.NoVideo);
-            return;
         }
-
-        m_CurrentVideoType = UnlockVideoType;
-        ads.ShowRewardVideo(UnlockVideoType);
     }
 
     public void OnNoThanksClick() => ClosePop();
@@ -195,6 +191,7 @@ public sealed class AssembleForm : UGuiForm
             ads.RewardedVideoCompletedCallBack -= m_OnVideoCompleted;
         }
 
+        m_CurrentVideoType.Cancel();
         m_IsCleaning = false;
         base.OnClose(isShutdown, userData);
     }
@@ -271,12 +268,11 @@ public sealed class AssembleForm : UGuiForm
 
     private void OnUnlockWaterGunRewardedVideoCompleted()
     {
-        if (m_CurrentVideoType != UnlockVideoType)
+        if (!m_CurrentVideoType.TakeCompleted(UnlockVideoType))
         {
             return;
         }
 
-        m_CurrentVideoType = string.Empty;
         AirbrushManager.Instance.Unlock(m_TargetUnlockId);
         RewardVideoTally.Tally();
     }

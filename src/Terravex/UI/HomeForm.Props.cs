@@ -29,6 +29,8 @@ public sealed partial class HomeForm
     private DRProp? _drProp;
     private string m_CurrentVideoType = string.Empty;
     private Action? m_GrantHandler;
+    private Action? m_OnOfferVideoCompleted;
+    private readonly RewardVideoRequest m_VideoRequest = new();
     private bool m_IsPropShown;
     private Tween? m_tweenertEnergyDrinkDountDown;
     private Tween? m_tweenerBulldozerDountDown;
@@ -378,6 +380,15 @@ public sealed partial class HomeForm
         SetGrantRegistered(true);
     }
 
+    // The claim button grants at once; a completed video grants only when this offer's button asked for it.
+    private void OnOfferVideoCompleted()
+    {
+        if (m_GrantHandler is { } grant && m_VideoRequest.TakeCompleted(m_CurrentVideoType))
+        {
+            grant();
+        }
+    }
+
     // The answer goes with the offer: a video finished after the offer closed grants nothing.
     private void UnwireOffer()
     {
@@ -387,6 +398,7 @@ public sealed partial class HomeForm
         }
 
         SetGrantRegistered(false);
+        m_VideoRequest.Cancel();
         m_GrantHandler = null;
         m_CurrentVideoType = string.Empty;
     }
@@ -396,11 +408,12 @@ public sealed partial class HomeForm
     // One registration per handler: the offer and the screen's reveal both add it, and a video must pay once.
     private void SetGrantRegistered(bool registered)
     {
-        if (m_GrantHandler is not { } handler || AdsManager.Instance is not { } ads)
+        if (m_GrantHandler is null || AdsManager.Instance is not { } ads)
         {
             return;
         }
 
+        var handler = m_OnOfferVideoCompleted ??= OnOfferVideoCompleted;
         ads.RewardedVideoCompletedCallBack -= handler;
         if (registered)
         {
@@ -413,11 +426,7 @@ public sealed partial class HomeForm
     private void ShowVideo(string videoType)
     {
         m_CurrentVideoType = videoType;
-        if (AdsManager.Instance is { } ads && ads.IsRewardVideoLoad())
-        {
-            ads.ShowRewardVideo(videoType);
-        }
-        else
+        if (!m_VideoRequest.Ask(videoType))
         {
             m_StageGame?.ShowTip(TipType.NoVideo);
         }

@@ -43,7 +43,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     public void ChangeDiamond(int value)
     {
-        GameEntry.GameSave.GameInfo.OwnDiamond += value;
+        GameEntry.GameSave.GameInfo.AddDiamonds(value);
         m_TextDiamond.Content = GameEntry.GameSave.GameInfo.OwnDiamond.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -189,7 +189,8 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     private void ChangeMoney(object? sender, GameEventArgs e)
     {
-        GameEntry.GameSave.GameInfo.OwnMoney += ((ChangeMoneyEventArgs)e).Value;
+        GameEntry.GameSave.GameInfo.AddMoney(((ChangeMoneyEventArgs)e).Value);
+        GameEntry.GameSave.RequestSave();
         m_TextMoney.Content = FormatMoney(GameEntry.GameSave.GameInfo.OwnMoney, out moneyUnit);
     }
 

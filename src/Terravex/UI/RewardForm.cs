@@ -32,6 +32,7 @@ public sealed class RewardForm : UGuiForm
     private Tween? mGlow;
     private bool mIsCanClose;
     private bool mIsAnswered;
+    private readonly RewardVideoRequest m_VideoRequest = new();
     private string moneyUnit = string.Empty;
 
     /// <summary>Whether the opening animation has ended, so the screen answers its buttons.</summary>
@@ -60,11 +61,7 @@ public sealed class RewardForm : UGuiForm
 
     public void OnBtnVideoX3Click()
     {
-        if (AdsManager.Instance is { } ads && ads.IsRewardVideoLoad())
-        {
-            ads.ShowRewardVideo(VideoPlacement);
-        }
-        else
+        if (!mIsAnswered && !m_VideoRequest.Ask(VideoPlacement))
         {
             m_StageGame?.ShowTip(TipType.NoVideo);
         }
@@ -72,7 +69,7 @@ public sealed class RewardForm : UGuiForm
 
     public void OnBtnVideoX3Completed()
     {
-        if (mIsAnswered)
+        if (mIsAnswered || !m_VideoRequest.TakeCompleted(VideoPlacement))
         {
             return;
         }
@@ -157,6 +154,7 @@ public sealed class RewardForm : UGuiForm
             ads.RewardedVideoCompletedCallBack -= OnBtnVideoX3Completed;
         }
 
+        m_VideoRequest.Cancel();
         mGlow?.Kill();
         mGlow = null;
         foreach (var name in (ReadOnlySpan<string>)["BtnClaimNow", "TextClaimNow", "BtnVideoX3"])

@@ -43,7 +43,7 @@ public sealed class ShopForm : UGuiForm
     private NuboButton m_BtnKnapsackVideo = null!;
     private Transform mImgBg = null!;
     private string moneyUnit = string.Empty;
-    private string m_CurrentVideoType = string.Empty;
+    private readonly RewardVideoRequest m_CurrentVideoType = new();
     private bool m_IsLeaving;
 
     /// <summary>Whether the walk-out has begun and the panel is shrinking away.</summary>
@@ -70,14 +70,10 @@ public sealed class ShopForm : UGuiForm
 
     public void OnBtnDigToolVideoClick()
     {
-        if (AdsManager.Instance is not { } ads || !ads.IsRewardVideoLoad())
+        if (!m_CurrentVideoType.Ask(UpgradeDigToolVideo))
         {
             m_StageGame?.ShowTip(TipType.NoVideo);
-            return;
         }
-
-        m_CurrentVideoType = UpgradeDigToolVideo;
-        ads.ShowRewardVideo(UpgradeDigToolVideo);
     }
 
     protected override void OnOpen(object? userData)
@@ -123,6 +119,7 @@ public sealed class ShopForm : UGuiForm
             ads.RewardedVideoCompletedCallBack -= OnRewardedVideoCompleted;
         }
 
+        m_CurrentVideoType.Cancel();
         GameEntry.Tween.KillAll(mImgBg);
         m_StageGame = null;
         base.OnClose(isShutdown, userData);
@@ -215,7 +212,7 @@ public sealed class ShopForm : UGuiForm
     /// <summary>A video upgrade is free; it goes through the same stage upgrade as a bought one.</summary>
     private void OnRewardedVideoCompleted()
     {
-        if (m_CurrentVideoType != UpgradeDigToolVideo || m_StageGame is null || DigToolOffer.Current().IsMax)
+        if (!m_CurrentVideoType.TakeCompleted(UpgradeDigToolVideo) || m_StageGame is null || DigToolOffer.Current().IsMax)
         {
             return;
         }

@@ -46,7 +46,11 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
     private bool isClick;
     private int m_PendingPay;
     private bool m_VideoHooked;
+    private readonly RewardVideoRequest m_VideoRequest;
     private StageGame? m_StageGame;
+
+    // A video closed before its end, or failed, gives the buttons back.
+    public TimeEarnForm() => m_VideoRequest = new RewardVideoRequest(() => isClick = m_PendingPay > 0);
 
     public int EarnSecond => earnSecond;
 
@@ -96,9 +100,8 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
         }
 
         isClick = true;
-        if (AdsManager.Instance is { } ads && ads.IsRewardVideoLoad())
+        if (m_VideoRequest.Ask(VideoPlacement))
         {
-            ads.ShowRewardVideo(VideoPlacement);
             return;
         }
 
@@ -118,7 +121,7 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
     public void OnBtnVideoX3Completed()
     {
         // Only a video started from this screen pays here, and only once.
-        if (!isClick || m_PendingPay > 0 || !Available)
+        if (m_PendingPay > 0 || !Available || !m_VideoRequest.TakeCompleted(VideoPlacement))
         {
             return;
         }
@@ -166,6 +169,7 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
         // A payment still on its way is made now, so closing early never loses the money.
         Pay();
         HookVideo(false);
+        m_VideoRequest.Cancel();
         foreach (var button in m_Wired)
         {
             button.OnClick.RemoveAllListeners();
@@ -262,7 +266,8 @@ public sealed class TimeEarnForm : UGuiForm, ILocalizedForm
             return;
         }
 
-        GameEntry.GameSave.GameInfo.OwnMoney += m_PendingPay;
+        GameEntry.GameSave.GameInfo.AddMoney(m_PendingPay);
+        GameEntry.GameSave.RequestSave();
         m_PendingPay = 0;
         moneyText.Content = HomeForm.FormatMoney(GameEntry.GameSave.GameInfo.OwnMoney, out moneyUnit);
     }

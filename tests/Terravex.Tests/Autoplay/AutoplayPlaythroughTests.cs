@@ -19,9 +19,24 @@ public partial class AutoplayPlaythroughTests
     {
         using var game = new BootedGame();
         var run = new AutoplayRun(game, untilLevel: 4);
+        var interstitials = RecordInterstitials(run);
+        var input = Assert.IsType<Terravex.Platform.Backends.ScriptedInputBackend>(game.Host.Backends.Input);
+        var framesOverUi = 0;
+        var dragsOverUi = new List<string>();
 
-        run.Play(3 * SiteBudgetSeconds);
+        // A tap on a button is over a widget for a frame; a walk's drag never is, since the game would ignore it.
+        run.Play(3 * SiteBudgetSeconds, () =>
+        {
+            framesOverUi = input.PrimaryHeld && GameEntry.UI.IsPointerOverUI(input.PointerPosition) ? framesOverUi + 1 : 0;
+            if (framesOverUi == 3)
+            {
+                dragsOverUi.Add($"{run.Player.Goal} at {input.PointerPosition} on level {GameEntry.GameSave.GameInfo.CurLevel}");
+            }
 
+            return false;
+        });
+
+        Assert.Empty(dragsOverUi);
         Assert.Equal(AutoplayPlayer.DoneReason, game.Host.QuitReason);
         Assert.Equal(AutoplayGoal.Done, run.Player.Goal);
         Assert.Equal(4, GameEntry.GameSave.GameInfo.CurLevel);
@@ -38,6 +53,39 @@ public partial class AutoplayPlaythroughTests
         var statusLines = run.Lines.Where(line => StatusLine().IsMatch(line)).ToList();
         Assert.Equal((int)(run.GameSeconds / AutoplayProgress.LineSeconds), statusLines.Count);
         Assert.StartsWith("autoplay: level=1 real=1 ", statusLines[0], StringComparison.Ordinal);
+        AssertPacedLikeANetwork(interstitials);
+    }
+
+    [Fact]
+    public void A_widget_over_the_thumbs_usual_place_moves_the_walk_to_free_screen_and_the_digger_still_walks()
+    {
+        using var game = new BootedGame();
+        var run = new AutoplayRun(game);
+        var input = Assert.IsType<Terravex.Platform.Backends.ScriptedInputBackend>(game.Host.Backends.Input);
+        run.Play(120, () => Game.CurrentStage is { Status: GameStatusType.Playing, m_MyPlayerEntity: not null } &&
+            run.Player.Goal is AutoplayGoal.RideDown or AutoplayGoal.Dig);
+
+        // The map button is stretched into a band down the middle of the screen, over the usual resting point.
+        var band = game.Host.World.Find("BtnMap")!.GetComponent<Terravex.Platform.UI.RectTransform>()!;
+        band.AnchorMin = new System.Numerics.Vector2(0.42f, 0.15f);
+        band.AnchorMax = new System.Numerics.Vector2(0.58f, 0.85f);
+        band.SizeDelta = System.Numerics.Vector2.Zero;
+        band.AnchoredPosition = System.Numerics.Vector2.Zero;
+        var player = Game.CurrentStage!.m_MyPlayerEntity!.Transform;
+        var from = player.Position;
+        var heldOverUi = 0;
+
+        game.Frames(1);
+        Assert.True(GameEntry.UI.IsPointerOverUI(new System.Numerics.Vector2(game.Host.Backends.Window.Width * 0.5f, game.Host.Backends.Window.Height * 0.34f)));
+        var until = run.GameSeconds + 6;
+        run.Play(30, () =>
+        {
+            heldOverUi += input.PrimaryHeld && GameEntry.UI.IsPointerOverUI(input.PointerPosition) ? 1 : 0;
+            return run.GameSeconds >= until;
+        });
+
+        Assert.True(heldOverUi <= 2, $"the finger was held over a widget for {heldOverUi} frames");
+        Assert.True(System.Numerics.Vector3.Distance(from, player.Position) > 1f, $"the digger stayed at {player.Position}");
     }
 
     [Fact]
@@ -119,7 +167,7 @@ public partial class AutoplayPlaythroughTests
             save.GameInfo.OwnMoney);
     }
 
-    [GeneratedRegex(@"^autoplay: level=(\d+) reached at game-seconds=([\d.]+)$")]
+    [GeneratedRegex(@"^autoplay: level=(\d+) reached at game-seconds=([\d.]+) money=\d+ grade=\d+$")]
     private static partial Regex ReachedLine();
 
     [GeneratedRegex(@"^autoplay: level=\d+ real=\d+ status=\w+ layer=\d+/\d+ bones=\d+/\d+ money=\d+ grade=\d+$")]

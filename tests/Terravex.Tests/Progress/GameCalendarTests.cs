@@ -80,4 +80,35 @@ public sealed class GameCalendarTests : IDisposable
         earn.ClearEarnSecond();
         Assert.Equal(0, earn.GetEarnSecond(_clock.Now));
     }
+
+    [Theory]
+    [InlineData("2037-06-01T00:00:00", "2037-06-02T00:00:00", 0, 86400)]
+    [InlineData("2038-01-19T03:00:00", "2038-01-19T03:14:07", 0, 847)]
+    [InlineData("2038-01-19T03:00:00", "2038-01-20T03:00:00", 0, 847)]
+    [InlineData("2100-01-01T00:00:00", "2100-01-02T00:00:00", 0, 0)]
+    [InlineData("2030-01-02T00:00:00", "2030-01-01T00:00:00", 0, 0)]
+    [InlineData("2037-06-01T00:00:00", "2037-06-02T00:00:00", int.MaxValue - 10, int.MaxValue)]
+    public void Earned_seconds_are_summed_in_64_bits_and_held_to_what_the_record_keeps(string login, string now, int leftOver, int earned)
+    {
+        var earn = new GameDateOldComponent(_clock, _save, _log, TimeZoneInfo.Utc);
+        _clock.Now = DateTime.Parse(login, System.Globalization.CultureInfo.InvariantCulture);
+        earn.LocalLogin();
+        _save.GameInfo.NotGetTime = leftOver;
+        _clock.Now = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(earned, earn.GetEarnSecond(_clock.Now));
+        earn.OnApplicationPauseOrQuit();
+        Assert.Equal(earned, _save.GameInfo.NotGetTime);
+    }
+
+    [Theory]
+    [InlineData("2037-12-31T23:59:59", 2145916799L)]
+    [InlineData("2038-01-19T03:14:08", 2147483648L)]
+    [InlineData("2100-01-01T00:00:00", 4102444800L)]
+    [InlineData("1969-12-31T23:59:59", -1L)]
+    public void Timestamps_count_whole_seconds_from_the_epoch_past_2038(string date, long seconds)
+    {
+        var earn = new GameDateOldComponent(_clock, _save, _log, TimeZoneInfo.Utc);
+        Assert.Equal(seconds, earn.DateToSecond(DateTime.Parse(date, System.Globalization.CultureInfo.InvariantCulture)));
+    }
 }

@@ -21,6 +21,31 @@ public sealed class GameInfoTests
         Assert.Equal(realLevel, info.CurRealLevel);
     }
 
+    [Theory]
+    [InlineData(31, 30, 40, 13)]
+    [InlineData(0, 0, 2147483647, 10)]
+    [InlineData(4, 30, 58, 4)]
+    public void A_range_that_can_not_wrap_wraps_in_the_shipped_one_instead_of_dividing_by_zero(int min, int max, int level, int realLevel)
+    {
+        var info = new GameInfo { MinLevel = min, MaxLevel = max, CurLevel = level };
+
+        Assert.Equal(realLevel, info.CurRealLevel);
+    }
+
+    [Theory]
+    [InlineData(2147483600, 1000, 2147483647)]
+    [InlineData(300, -500, 0)]
+    [InlineData(0, 2147483647L * 3, 2147483647)]
+    public void Money_and_gems_saturate_and_never_go_negative(int balance, long change, int expected)
+    {
+        var info = new GameInfo { OwnMoney = balance, OwnDiamond = balance };
+
+        info.AddMoney(change);
+        info.AddDiamonds(change);
+
+        Assert.Equal((expected, expected), (info.OwnMoney, info.OwnDiamond));
+    }
+
     [Fact]
     public void Setting_the_real_level_alone_wraps_it_too()
     {

@@ -50,6 +50,7 @@ public sealed class BootSequenceTests
         Assert.Equal(variant, game.Host.Resources.CurrentVariant);
         Assert.Contains((LogLevel.Info, $"Init language settings complete, current language is '{expected}'."), game.Log.Lines);
         Assert.Contains((LogLevel.Info, $"Load dictionary 'Assets/GameMain/Localization/{expected}/Dictionaries/Default.xml' OK."), game.Log.Lines);
+        game.Host.SaveStore.Flush();
         var stored = new SaveStore(saves.Path, new CapturingLog()).Get<GameInfo>(GameSave.GameInfoKey);
         Assert.Equal(savedAfter, stored?.Language);
     }

@@ -11,7 +11,7 @@ public sealed class BootedGame : IDisposable
     private readonly bool _ownsSaves;
 
     public BootedGame(Language systemLanguage = Language.English, string? contentRoot = null, TempFolder? saves = null,
-        Action<GameHost>? beforeStart = null)
+        Action<GameHost>? beforeStart = null, Func<string, string?>? environment = null)
     {
         _ownsSaves = saves is null;
         _saves = saves ?? new TempFolder();
@@ -25,7 +25,7 @@ public sealed class BootedGame : IDisposable
         }, HostBackends.CreateHeadless(), Log, new ManualWallClock(new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Local)),
             new SeededRandomSource(7));
         beforeStart?.Invoke(Host);
-        Application = new TerravexApplication(_ => null);
+        Application = new TerravexApplication(environment ?? (_ => null));
         Host.Start(Application);
     }
 

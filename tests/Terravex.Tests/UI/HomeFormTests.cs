@@ -53,7 +53,7 @@ public sealed class HomeFormTests
     }
 
     [Fact]
-    public void Money_changes_arrive_through_the_bus_and_diamonds_directly()
+    public void Money_changes_arrive_through_the_bus_and_diamonds_directly_and_the_balance_never_goes_negative()
     {
         using var game = Booted();
         var home = Open(game);
@@ -62,8 +62,8 @@ public sealed class HomeFormTests
         home.ChangeDiamond(7);
         game.Frames(1);
 
-        Assert.Equal(-200, GameEntry.GameSave.GameInfo.OwnMoney);
-        Assert.Equal("-200", Label(home, "TextMoney"));
+        Assert.Equal(0, GameEntry.GameSave.GameInfo.OwnMoney);
+        Assert.Equal("0", Label(home, "TextMoney"));
         Assert.Equal("7", Label(home, "TextDiamond"));
     }
 

@@ -70,31 +70,30 @@ public static class ItemModels
         stand.Shape("Rug", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(4.6f, 0.04f, 4.6f), Palette.Terracotta);
         stand.Shape("RugRim", PrimitiveShape.Cylinder, new(0f, 0.015f, 0f), new(4.9f, 0.03f, 4.9f), Palette.Cream);
         // Far and wide enough that a portrait screen shows the longest skeleton and the whole tray.
-        stand.Add(new ModelNode("Camera") { Position = new(0f, 4.6f, -7.2f), Euler = new(22f, 0f, 0f) }.Inactive()
+        stand.Add(new ModelNode("Camera") { Position = AssemblyTray.CameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) }.Inactive()
             .With(new ModelComponent("Camera").Set("fieldOfView", 60f).Set("near", 0.1f).Set("far", 60f)));
         var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f).With(ModelComponent.Box(new(0f, 2f, 0f), new(3.4f, 4f, 3.4f)));
         bracket.OnLayer(AssemblyLayer);
         bracket.Shape("Plinth", PrimitiveShape.Cylinder, new(0f, -0.17f, 0f), new(3.2f, 0.35f, 3.2f), Palette.Wood);
         bracket.Shape("Top", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(3f, 0.05f, 3f), Palette.WoodLight);
-        var tray = stand.Child("BoneStorages", 0f, 0.6f, -1.6f);
-        tray.Shape("Board", PrimitiveShape.RoundedBox, new(0f, -0.08f, 0f), new(3.6f, 0.12f, 0.9f), Palette.Cream);
+        // The board stands beside the tray, not in it: every child of "BoneStorages" is a slot a bone is laid in.
+        var (boardCentre, boardSize) = AssemblyTray.Board(traySlots);
+        stand.Shape("TrayBoard", PrimitiveShape.RoundedBox, AssemblyTray.Position + boardCentre, boardSize, Palette.Cream);
+        var tray = stand.Child("BoneStorages", AssemblyTray.Position.X, AssemblyTray.Position.Y, AssemblyTray.Position.Z);
         for (int slot = 0; slot < traySlots; slot++)
         {
-            int row = slot / 8;
-            tray.Child($"Slot{slot + 1}", -1.54f + 0.44f * (slot % 8), 0f, 0.2f - 0.4f * row);
+            var at = AssemblyTray.SlotPosition(slot, traySlots);
+            tray.Child($"Slot{slot + 1}", at.X, at.Y, at.Z);
         }
 
         return stand;
     }
 
-    /// <summary>The floor at the bottom of the shaft: a bedrock slab whose top is y = 0.</summary>
+    /// <summary>The floor at the bottom of the shaft: a bedrock slab whose top is y = 0; each site's scene dresses it.</summary>
     public static ModelNode SoilEnd()
     {
         var end = new ModelNode("SoilEnd_29999").With(ModelComponent.Box(new(0f, -0.5f, 1f), new(10f, 1f, 14f)));
         end.Shape("Bedrock", PrimitiveShape.Box, new(0f, -0.5f, 1f), new(10f, 1f, 14f), Palette.Rock);
-        end.Shape("Pebble1", PrimitiveShape.Sphere, new(-2.6f, 0f, -2.4f), new(0.6f, 0.3f, 0.5f), Palette.SteelDark);
-        end.Shape("Pebble2", PrimitiveShape.Sphere, new(3f, 0f, 1.8f), new(0.5f, 0.25f, 0.6f), Palette.SteelDark);
-        end.Glow("Crystal", PrimitiveShape.Cone, new(2.8f, 0.2f, -2.9f), new(0.25f, 0.5f, 0.25f), Palette.Gem, Palette.Gem with { A = 0.4f });
         return end;
     }
 }

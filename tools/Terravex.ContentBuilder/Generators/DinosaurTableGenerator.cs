@@ -1,4 +1,6 @@
 using System.Numerics;
+using Terravex.ContentBuilder.Camp;
+using Terravex.ContentBuilder.DigSite;
 using Terravex.ContentBuilder.Economy;
 using Terravex.ContentBuilder.Tables;
 using Terravex.Platform.Core;
@@ -6,8 +8,9 @@ using Terravex.Platform.Core;
 namespace Terravex.ContentBuilder.Generators;
 
 /// <summary>
-/// One "Dinosaur" row per dinosaur the levels name, with one entry per bone in every list. Bone models are
-/// normalised to one size, so scales vary only a little; each dinosaur draws from its own random seed, so adding one reshuffles none.
+/// One "Dinosaur" row per dinosaur the levels name, with one entry per bone in every list. Knapsack and
+/// storage scales vary a little around their base; each dinosaur draws from its own random seed, so adding one
+/// reshuffles none. The tray's turns and scales come from each bone's footprint (<see cref="AssemblyTray"/>).
 /// </summary>
 public sealed class DinosaurTableGenerator : IContentGenerator
 {
@@ -23,14 +26,16 @@ public sealed class DinosaurTableGenerator : IContentGenerator
             int count = level.DinosaurBonesAmount;
             string Scales(float baseScale) => List(count, _ => TableTextWriter.Number(Jitter(random, baseScale, bones.ScaleJitter)));
             string Eulers(Func<int, Vector3> euler) => List(count, i => TableTextWriter.Vector(euler(i)));
+            var plan = BodyPlans.Of(level.DinosaurName);
+            var trayFits = Enumerable.Range(1, count).Select(number => AssemblyTray.Fit(BodyPlans.PartOf(plan, number), bones.AssembleScale)).ToList();
 
             table.Row(level.DinosaurId, level.DinosaurName, count,
                 Scales(bones.KnapsackScale),
                 Eulers(_ => new Vector3(90, Yaw(random, 15), 0)),
                 Scales(bones.StorageScale),
                 Eulers(_ => new Vector3(0, Yaw(random, 30), 90)),
-                Scales(bones.AssembleScale),
-                Eulers(i => new Vector3(90, i % 2 == 0 ? 0 : 90, 0)));
+                List(count, i => TableTextWriter.Number(trayFits[i].Scale)),
+                Eulers(i => trayFits[i].Euler));
         }
 
         yield return table.ToFile("Dinosaur");

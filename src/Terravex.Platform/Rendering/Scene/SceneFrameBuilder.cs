@@ -77,8 +77,10 @@ public sealed partial class SceneFrameBuilder
     {
         var recomputed = 0;
         var items = frame.Items;
-        foreach (var renderer in _renderables.Renderers)
+        var renderers = _renderables.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var transform = renderer.Transform;
             if (renderer.IsItemStale || renderer.CachedVersion != transform.Version)
             {

@@ -28,23 +28,27 @@ public sealed class GameDateOldComponent
 
     public void LocalLogin()
     {
-        Info.LoginTime = DateToSecond(m_Clock.Now);
+        Info.LoginTime = ToStoredSecond(DateToSecond(m_Clock.Now));
         m_Log.Debug("loginSec::{0}", Info.LoginTime);
     }
 
-    /// <summary>Seconds earned and not collected: time away, time in game and what was left over.</summary>
+    /// <summary>
+    /// Seconds earned and not collected: time away, time in game and what was left over. Summed in 64 bits
+    /// and held to what the game record can keep, so neither a far date nor a large leftover wraps round.
+    /// </summary>
     public int GetEarnSecond(DateTime now)
     {
-        var secondsAway = Info.PauseTime == 0 ? 0 : Math.Max(0, Info.LoginTime - Info.PauseTime);
-        var secondNow = DateToSecond(now);
+        var secondsAway = Info.PauseTime == 0 ? 0L : Math.Max(0L, (long)Info.LoginTime - Info.PauseTime);
+        // Compared with the stored timestamps, so now is held to the same range they are.
+        long secondNow = ToStoredSecond(DateToSecond(now));
         var loginTime = Info.LoginTime <= 0 ? secondNow : Info.LoginTime;
-        var secondsInGame = Math.Max(0, secondNow - loginTime);
+        var secondsInGame = Math.Max(0L, secondNow - loginTime);
         m_Log.Debug("secondNow::{0}", secondNow);
         m_Log.Debug("gameSec::{0}", secondsInGame);
         m_Log.Debug("offLineSec::{0}", secondsAway);
         m_Log.Debug("gameSec::{0}", secondsInGame);
         m_Log.Debug("notGetSec::{0}", Info.NotGetTime);
-        return secondsAway + secondsInGame + Info.NotGetTime;
+        return (int)Math.Clamp(secondsAway + secondsInGame + Info.NotGetTime, 0L, int.MaxValue);
     }
 
     /// <summary>When the game is paused or quits, what was earned so far is banked.</summary>
@@ -52,12 +56,12 @@ public sealed class GameDateOldComponent
     {
         var now = m_Clock.Now;
         Info.NotGetTime = GetEarnSecond(now);
-        Info.PauseTime = DateToSecond(now);
+        Info.PauseTime = ToStoredSecond(DateToSecond(now));
     }
 
     public void ClearEarnSecond()
     {
-        var now = DateToSecond(m_Clock.Now);
+        var now = ToStoredSecond(DateToSecond(m_Clock.Now));
         Info.PauseTime = now;
         Info.LoginTime = now;
         Info.NotGetTime = 0;
@@ -67,7 +71,13 @@ public sealed class GameDateOldComponent
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}",
             seconds / 3600, seconds % 3600 / 60, seconds % 60);
 
-    /// <summary>Whole seconds from the local-time epoch to <paramref name="dateTime"/>, rounded.</summary>
-    public int DateToSecond(DateTime dateTime) =>
-        (int)Math.Round((dateTime - m_Epoch).TotalSeconds, MidpointRounding.AwayFromZero);
+    /// <summary>Whole seconds from the local-time epoch to <paramref name="dateTime"/>, rounded; 64-bit, so dates past 2038 count.</summary>
+    public long DateToSecond(DateTime dateTime) =>
+        (long)Math.Round((dateTime - m_Epoch).TotalSeconds, MidpointRounding.AwayFromZero);
+
+    /// <summary>
+    /// A timestamp as the game record keeps it, in 32 bits: from early 2038 on it stays at the last second
+    /// the record can hold, so time then no longer adds to the earnings rather than wrapping to the past.
+    /// </summary>
+    public static int ToStoredSecond(long seconds) => (int)Math.Clamp(seconds, int.MinValue, int.MaxValue);
 }

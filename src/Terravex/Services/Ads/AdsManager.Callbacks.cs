@@ -127,7 +127,11 @@ public sealed partial class AdsManager
 
     public void onRewardedVideoStarted(string msg) => Invoke(_RewardedVideoStartedCallBack);
 
-    public void onRewardedVideoPlaybackError(string msg) => Invoke(_RewardedVideoPlaybackErrorCallBack);
+    public void onRewardedVideoPlaybackError(string msg)
+    {
+        Invoke(_RewardedVideoPlaybackErrorCallBack);
+        RewardTag = string.Empty;
+    }
 
     public void onRewardedVideoClicked(string msg)
     {
@@ -135,7 +139,11 @@ public sealed partial class AdsManager
         FireAdEvent(NuboADType.Video, NuboADAction.Clicked, string.Empty);
     }
 
-    public void onRewardedVideoClosed(string msg) => Invoke(_RewardedVideoClosedCallBack);
+    public void onRewardedVideoClosed(string msg)
+    {
+        Invoke(_RewardedVideoClosedCallBack);
+        RewardTag = string.Empty;
+    }
 
     public void onRewardedVideoCompleted(string msg)
     {

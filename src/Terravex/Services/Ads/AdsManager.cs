@@ -17,6 +17,12 @@ public sealed partial class AdsManager : Component, INativeAdReportReceiver
     /// <summary>Forgets the instance when the host ends a run.</summary>
     public static void ClearInstance() => Instance = null;
 
+    /// <summary>
+    /// The placement of the rewarded video the game last started, until that video closes or fails; the
+    /// screens check it so that a completed video pays only the placement that asked for it.
+    /// </summary>
+    public string RewardTag { get; private set; } = string.Empty;
+
     public bool IsBannerLoad() => AdsAndroid.IsBannerLoad();
 
     public bool IsInterLoad() => AdsAndroid.IsInterLoad();
@@ -48,6 +54,7 @@ public sealed partial class AdsManager : Component, INativeAdReportReceiver
     {
         if (AdsAndroid.IsRewardVideoLoad())
         {
+            RewardTag = rewardTag;
             FireAdEvent(NuboADType.Video, NuboADAction.Show, rewardTag);
         }
 

@@ -4,7 +4,7 @@ using Terravex.Platform.Entities;
 namespace Terravex.Shell.Entities;
 
 /// <summary>The game's ways of showing, finding, hiding and attaching entities.</summary>
-public static class EntityExtension
+public static partial class EntityExtension
 {
     /// <summary>The entity groups the game shows into; the service must have them before the first show.</summary>
     public static readonly IReadOnlyList<string> EntityGroupNames =
@@ -16,11 +16,17 @@ public static class EntityExtension
     // One counter per entity service, so every run hands out -1, -2, ... from its start.
     private static readonly ConditionalWeakTable<EntityService, StrongBox<int>> s_SerialIds = new();
 
+    /// <summary>
+    /// The soil layers keep no hidden instance: a layer is dug once, its cells, blocks and finds cannot be
+    /// put back, so a later site with the same layers (the content sites repeat) gets fresh ones from the template.
+    /// </summary>
+    public const string FreshEachShowGroup = "SoilDetectable";
+
     public static void AddEntityGroups(this EntityService entityComponent)
     {
         foreach (var name in EntityGroupNames)
         {
-            entityComponent.AddEntityGroup(name);
+            entityComponent.AddEntityGroup(name, name == FreshEachShowGroup ? 0 : EntityService.DefaultInstanceCapacity);
         }
     }
 
@@ -40,10 +46,6 @@ public static class EntityExtension
     public static void ShowDinosaurSkeletonsEntity(this EntityService entityComponent, Type logicType, string entityGroup, int priority, EntityData? data,
         string dinosaurName) =>
         Show(entityComponent, logicType, entityGroup, priority, data, row => AssetUtility.GetDinosaurSkeletonsEntityAsset(dinosaurName, row.AssetName));
-
-    /// <summary>A particle effect; it plays, attaches to its owner when the record names one and clears itself.</summary>
-    public static void ShowParticle(this EntityService entityComponent, ParticleData data) =>
-        entityComponent.ShowEntity(typeof(Facilities.Particle), data.Group ?? "Particle", Constant.AssetPriority.ParticleAsset, data);
 
     /// <summary>The logic of a shown entity as the game's <see cref="Entity"/>, or none.</summary>
     public static Entity? GetGameEntity(this EntityService entityComponent, int entityId) =>

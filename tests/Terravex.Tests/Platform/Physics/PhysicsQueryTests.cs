@@ -84,6 +84,12 @@ public class PhysicsQueryTests
         Assert.Equal(2, count);
         Assert.All(results, c => Assert.StartsWith("Cell", c.SceneObject.Name));
         Assert.Equal(0, _scene.Physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, [], Quaternion.Identity));
+
+        var buffer = new Collider[4];
+        Assert.Equal(1, _scene.Physics.OverlapSphereNonAlloc(new Vector3(0f, 10f, 0f), 3f, buffer.AsSpan(1, 1), 1 << 12));
+        Assert.Null(buffer[0]);
+        Assert.StartsWith("Cell", buffer[1].SceneObject.Name);
+        Assert.Null(buffer[2]);
     }
 
     [Theory]

@@ -29,9 +29,10 @@ public sealed class DesktopAdPluginTests
     private readonly CapturingLog _log = new();
     private readonly RecordingReceiver _receiver = new();
 
-    private DesktopAdPlugin Start(DesktopAdMode mode, bool load = true)
+    private DesktopAdPlugin Start(DesktopAdMode mode, bool load = true, float coolDown = DesktopAdPlugin.DefaultInterstitialCoolDownSeconds)
     {
-        var plugin = new DesktopAdPlugin(mode, new HostBackends(_window, new HeadlessRenderBackend(), _input, new SilentAudioBackend(), new HeadlessTextureSource()), _log);
+        var backends = new HostBackends(_window, new HeadlessRenderBackend(), _input, new SilentAudioBackend(), new HeadlessTextureSource());
+        var plugin = new DesktopAdPlugin(mode, backends, _log, coolDown);
         plugin.SetReportReceiver(_receiver);
         plugin.InitSDK("239", Token, "com.terravex.digsite", "yes");
         if (load)
@@ -92,7 +93,7 @@ public sealed class DesktopAdPluginTests
     }
 
     [Fact]
-    public void An_interstitial_shows_until_the_player_closes_it_after_its_count_down_then_reloads()
+    public void An_interstitial_shows_until_the_player_closes_it_after_its_count_down_then_the_next_waits_out_the_cool_down()
     {
         var plugin = Start(DesktopAdMode.Ready);
         plugin.ShowInters();
@@ -108,9 +109,33 @@ public sealed class DesktopAdPluginTests
         Click(plugin, plugin.CloseButtonRect.Center);
         Assert.False(plugin.IsShowing);
 
-        Frame(plugin, _input, DesktopAdPlugin.LoadSeconds);
+        Frame(plugin, _input, DesktopAdPlugin.DefaultInterstitialCoolDownSeconds - 1f);
+        Assert.False(plugin.IsInterLoad());
+        Assert.True(plugin.IsRewardVideoLoad(), "videos stay available through the cool-down");
+        Frame(plugin, _input, 1f);
         Assert.Equal(["onInterstitialShown", "onInterstitialDismissed", "onInterstitialLoaded"], _receiver.Reports);
         Assert.True(plugin.IsInterLoad());
+    }
+
+    [Theory]
+    [InlineData(60f, 0f, 30f, true)]
+    [InlineData(60f, 0f, 29f, false)]
+    [InlineData(60f, 20f, 10f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    public void The_cool_down_counts_only_time_with_no_ad_on_screen(float coolDown, float videoSeconds, float after, bool ready)
+    {
+        var plugin = Start(DesktopAdMode.Ready, coolDown: coolDown);
+        plugin.ShowInters();
+        Frame(plugin, _input, DesktopAdPlugin.InterstitialSeconds);
+        Click(plugin, plugin.CloseButtonRect.Center);
+
+        Frame(plugin, _input, coolDown * 0.5f);
+        plugin.ShowRewardVideo("MoneyPile");
+        Frame(plugin, _input, videoSeconds);
+        Click(plugin, plugin.CloseButtonRect.Center);
+        Frame(plugin, _input, MathF.Max(after, DesktopAdPlugin.LoadSeconds));
+
+        Assert.Equal(ready, plugin.IsInterLoad());
     }
 
     [Theory]
@@ -219,10 +244,16 @@ public sealed class DesktopAdPluginTests
     }
 
     [Fact]
-    public void The_overlay_covers_the_window_with_the_placement_the_count_down_and_a_close_button()
+    public void The_overlay_covers_the_window_with_the_game_s_card_its_count_down_and_a_close_button()
     {
         _window.Resize(600, 1000);
         var plugin = Start(DesktopAdMode.Ready);
+        var asked = new List<DesktopAdFormat>();
+        plugin.HouseCards = format =>
+        {
+            asked.Add(format);
+            return new DesktopHouseCard("Tips", "Sell gems", string.Empty, "Close {0}", "Wait {0}", "Done");
+        };
         plugin.ShowRewardVideo("TimeEarnClaimMoneyX3");
         plugin.Update(1.5f);
         var frame = new RenderFrame();
@@ -230,12 +261,49 @@ public sealed class DesktopAdPluginTests
 
         var commands = frame.Ui.Commands;
         Assert.Equal(new Rect(0f, 0f, 600f, 1000f), commands[0].Rect);
-        var texts = commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
-        Assert.Contains(texts, t => t!.Contains("TimeEarnClaimMoneyX3", StringComparison.Ordinal));
-        Assert.Contains("Reward in 4", texts);
-        Assert.Contains("X", texts);
+        var texts = string.Join(" ", commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text));
+        Assert.Equal("Tips Sell gems Wait 4 X", texts);
+        Assert.Equal([DesktopAdFormat.RewardedVideo], asked);
         var close = plugin.CloseButtonRect;
         Assert.True(close.X > 300f && close.YMax <= 1000f && close.Y > 500f, "top right, inside the window");
+    }
+
+    [Fact]
+    public void A_count_down_text_with_a_broken_placeholder_shows_as_it_is()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.HouseCards = _ => DesktopHouseCard.Plain with { CloseInFormat = "Close {1} in {0" };
+        plugin.ShowInters();
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        Assert.Contains(frame.Ui.Commands, c => c.Text == "Close {1} in {0");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_long_title_shrinks_to_one_line_inside_the_card_and_a_long_tip_wraps_inside_it(int width, int height)
+    {
+        _window.Resize(width, height);
+        var plugin = Start(DesktopAdMode.Ready);
+        var title = "Regarde pour gagner ta récompense et encore";
+        var tip = string.Join(" ", Enumerable.Repeat("Creuse plus profond: les os rares.", 4));
+        plugin.HouseCards = _ => DesktopHouseCard.Plain with { Title = title, Tip = tip };
+        plugin.ShowRewardVideo("MoneyPile");
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        var card = plugin.AdPanelRect;
+        var texts = frame.Ui.Commands.Where(c => c.Kind == UiDrawKind.Text && c.Text != "X").ToList();
+        int Lines(string of) => texts.Where(c => of.Contains(c.Text!, StringComparison.Ordinal)).Select(c => c.Rect.Y).Distinct().Count();
+        Assert.Equal(1, Lines(title));
+        Assert.True(Lines(tip) > 1, "the tip wraps");
+        Assert.All(texts, c => Assert.True(c.Rect.X >= card.X && c.Rect.XMax <= card.XMax + 0.5f && c.Rect.Y >= card.Y && c.Rect.YMax <= card.YMax,
+            $"'{c.Text}' at {c.Rect} leaves the card {card}"));
+        var countDown = texts.Single(c => c.Text == "Reward in 5");
+        Assert.All(texts.Where(c => tip.Contains(c.Text!, StringComparison.Ordinal)), c => Assert.True(c.Rect.Y >= countDown.Rect.YMax - 0.5f,
+            $"'{c.Text}' at {c.Rect} runs into the count-down at {countDown.Rect}"));
     }
 
     [Theory]

@@ -52,8 +52,12 @@ public sealed class AdsManagerTests : IDisposable
         OrbekSDKManager.InitSDK();
         Assert.Single(sdkObject.GetComponents<AdsManager>());
         Assert.Single(sdkObject.GetComponents<InitSDKManager>());
-        Assert.Contains((LogLevel.Info, "Ad plug-in started in Ready mode (game '239', package 'com.terravex.digsite', firebase 'yes')."), _game.Log.Lines);
-        Assert.DoesNotContain(_game.Log.Lines, line => line.Text.Contains(GameEntry.SDKConfig.AppTokenAndroid, StringComparison.Ordinal));
+        Assert.Contains((LogLevel.Info, "Ad plug-in started in Ready mode."), _game.Log.Lines);
+        var config = GameEntry.SDKConfig;
+        foreach (var setting in new[] { config.GameIdAndroid, config.AppTokenAndroid, config.PackageNameAndroid })
+        {
+            Assert.DoesNotContain(_game.Log.Lines, line => line.Text.Contains(setting, StringComparison.Ordinal));
+        }
     }
 
     [Fact]

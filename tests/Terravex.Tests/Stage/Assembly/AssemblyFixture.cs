@@ -3,6 +3,8 @@ using System.Text.Json;
 using Terravex.DigSite;
 using Terravex.Platform.Backends;
 using Terravex.Player;
+using Terravex.Shell;
+using Terravex.Shell.Events;
 using Terravex.Stage;
 using Terravex.Tests.Support;
 using Terravex.UI;
@@ -66,9 +68,43 @@ public sealed class AssemblyFixture : IDisposable
         Assert.Fail($"{what}: not reached in {budget} frames; status {Terravex.Stage.Game.GetInstance().CurrentGame?.Status}, state {PlayerState?.GetType().Name}\n{problems}");
     }
 
-    /// <summary>Waits for the assemble screen with the six bones in the tray.</summary>
-    public void UntilTrayFilled() =>
-        Until(() => Form is not null && TrayBones().Count() == Bones && Stage.HomeForm?.CloudStatus == CloudStatus.Opened, 3000, "tray filled");
+    /// <summary>Waits for the assemble screen with the site's <paramref name="bones"/> (six on site 4) in the tray.</summary>
+    public void UntilTrayFilled(int bones = Bones) =>
+        Until(() => Form is not null && TrayBones().Count() == bones && Stage.HomeForm?.CloudStatus == CloudStatus.Opened, 3000, "tray filled");
+
+    /// <summary>With every bone on the skeleton: taps the scene to clean, washes it all and confirms, back to the finished site.</summary>
+    public void CleanAndLeave()
+    {
+        Until(() => InState<MyPlayerStateClean>() && Stage.mWaterGunEntity is not null && Form!.IsSelectingWaterGun, 600, "gun selection");
+        TapScene();
+        var gun = Stage.mWaterGunEntity!;
+        gun.PlayParticle();
+        gun.mPaintRadius = 50f;
+        Until(() => Stage.Status == GameStatusType.Complete, 400, "washing finished");
+        GameEntry.Event.FireNow(this, CloseAssembleFormEventArgs.Create());
+        Until(() => GameEntry.UI.GetUIForm(UIFormId.ManualForm) is ManualForm { NewDinosaurRow: >= 0 }, 60, "the manual with the new dinosaur");
+        ((ManualForm)GameEntry.UI.GetUIForm(UIFormId.ManualForm)!).OnCloseButtonClick();
+        Until(() => InState<MyPlayerStateIdle>(), 60, "back on the site");
+    }
+
+    /// <summary>
+    /// Leaves the finished site as the map's confirm does, and, once the level has moved on, makes the next
+    /// site's save hold all its <paramref name="bones"/> of <paramref name="dinosaur"/> in the storage, so it loads into its assembly.
+    /// </summary>
+    public void GoNextIntoAssembly(string dinosaur, int bones)
+    {
+        var level = GameEntry.GameSave.GameInfo.CurLevel;
+        GameEntry.Event.Fire(this, GoNextEventArgs.Create(true));
+        Until(() => GameEntry.GameSave.GameInfo.CurLevel == level + 1, 120, "the level moved on");
+        var soil = GameEntry.GameSave.SoilInfo;
+        foreach (var (name, number) in StoredBones(dinosaur, bones))
+        {
+            soil.BonesInStorage[name] = number;
+        }
+
+        soil.DiggingLayer = 3;
+        soil.IsDigCompleted = true;
+    }
 
     public IEnumerable<DinosaurBone> TrayBones()
     {
@@ -143,11 +179,14 @@ public sealed class AssemblyFixture : IDisposable
 
     private static void WriteSave(string folder, bool storageFull, bool completed)
     {
-        var bones = storageFull ? Enumerable.Range(1, Bones).ToDictionary(n => $"Bone_{n}_{Dinosaur}", n => n.ToString()) : new Dictionary<string, string>();
+        var bones = storageFull ? StoredBones(Dinosaur, Bones) : new Dictionary<string, string>();
         Write(folder, "GameInfo", new { CurLevel = Site, CurRealLevel = Site, CurLevelCompleted = completed });
         Write(folder, "GuideInfo", new { Progress = "End", IsUnlockTimeEarn = true });
         Write(folder, "SoilInfo", new { DiggingLayer = 3, IsDigCompleted = storageFull, BonesInStorage = bones });
     }
+
+    private static Dictionary<string, string> StoredBones(string dinosaur, int bones) =>
+        Enumerable.Range(1, bones).ToDictionary(n => $"Bone_{n}_{dinosaur}", n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static void Write(string folder, string key, object record) =>
         File.WriteAllText(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.Serialize(record));

@@ -1,4 +1,6 @@
 using Terravex.DigSite;
+using Terravex.Facilities;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Player;
 using Terravex.Progress;
 using Terravex.Shell;
@@ -61,6 +63,51 @@ public sealed class AssemblyFlowTests
         Assert.Null(site.Form);
         Assert.True(stage.m_CameraController!.SceneObject.ActiveSelf);
         Assert.True(stage.IsCanGoNext());
+    }
+
+    [Fact]
+    public void The_next_site_in_the_same_run_assembles_like_the_first_in_the_recycled_view()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        var firstView = site.Stage.mAssembleEntity;
+        site.PlaceAllBones();
+        site.CleanAndLeave();
+
+        site.GoNextIntoAssembly("Protoceratops", 7);
+        site.UntilTrayFilled(7);
+
+        var stage = site.Stage;
+        Assert.Same(firstView, stage.mAssembleEntity);
+        Assert.True(stage.mAssembleEntity!.mBoneStorages!.SceneObject.ActiveInHierarchy);
+        Assert.True(stage.mDinosaurSkeletonsEntity!.mOutline!.SceneObject.ActiveInHierarchy);
+        site.PlaceAllBones();
+        site.CleanAndLeave();
+        Assert.Equal(1, CountOf("Protoceratops"));
+    }
+
+    [Fact]
+    public void A_skeleton_shown_again_after_its_assembly_has_every_outline_back_as_a_fresh_one()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        var skeleton = site.Stage.mDinosaurSkeletonsEntity!;
+        site.PlaceAllBones();
+        site.CleanAndLeave();
+
+        site.Stage.CreateDinosaurSkeletons(site.Stage.mLevelConfig!.DinosaurSkeletonsEntityTypeId, false);
+        site.Until(() => site.Stage.mDinosaurSkeletonsEntity is not null, 60, "the skeleton shown again");
+
+        Assert.Same(skeleton, site.Stage.mDinosaurSkeletonsEntity);
+        Assert.True(skeleton.mOutline!.SceneObject.ActiveInHierarchy);
+        Assert.False(skeleton.mAll!.SceneObject.ActiveSelf);
+        Assert.Equal(0, skeleton.mOutline.Find("Bones")!.ChildCount);
+        Assert.All(Enumerable.Range(1, AssemblyFixture.Bones), number =>
+        {
+            var outline = skeleton.GetBoneOutline(number)!.SceneObject;
+            Assert.True(outline.ActiveSelf);
+            Assert.Equal(DinosaurSkeletonsEntity.UnSelectBackColor, outline.GetComponent<OutlineHighlight>()!.FrontColor);
+        });
     }
 
     private static int CountOf(string dinosaur) =>

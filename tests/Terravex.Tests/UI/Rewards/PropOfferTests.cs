@@ -79,6 +79,7 @@ public sealed class PropOfferTests
 
         if (video)
         {
+            Click(f.Home, "BtnGetMoneyVideo");
             f.Ads.onRewardedVideoCompleted(string.Empty);
             f.Ads.onRewardedVideoCompleted(string.Empty);
         }
@@ -128,6 +129,7 @@ public sealed class PropOfferTests
         f.Home.ShowProp(new PropInfo { Type = PropType.EnergyDrink });
         f.Home.ShowProp(new PropInfo { Type = PropType.InfiniteKnapsack });
         f.Seconds(0.4f);
+        Click(f.Home, "BtnUnlockVideo");
         f.Ads.onRewardedVideoCompleted(string.Empty);
         f.Seconds(0.5f);
 

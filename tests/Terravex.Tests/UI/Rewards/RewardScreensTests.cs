@@ -53,6 +53,7 @@ public sealed class RewardScreensTests
 
         if (video)
         {
+            Click(form, "BtnVideoX3");
             f.Ads.onRewardedVideoCompleted(string.Empty);
             f.Ads.onRewardedVideoCompleted(string.Empty);
         }

@@ -277,10 +277,40 @@ public sealed class SceneFrameBuilderTests
             Assert.Same(MeshFactory.Get(PrimitiveShape.Box), item.Mesh);
             Assert.Equal(5, item.Layer);
             Assert.Equal(0.2f, item.World.M11, 5);
-            Assert.Equal(new Color(1f, 0.5f, 0f).ToColor32(), item.Material.Emission.ToColor32());
+            var emission = item.Material.Emission;
+            Assert.Equal(1f, emission.R, 2);
+            Assert.InRange(emission.G, 0.47f, 0.53f);
+            Assert.Equal(0f, emission.B, 2);
             Assert.False(item.Material.Transparent);
         });
         Assert.Same(items[0].Material, items[2].Material);
+    }
+
+    [Fact]
+    public void Particles_of_endless_colours_share_a_bounded_set_of_materials()
+    {
+        var system = _world.CreateObject("Sparks").AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.StartSize = ParticleRange.Constant(0.1f);
+        var bound = 0;
+        for (int i = 0; i < 3 * SceneFrameBuilder.MaxParticleMaterials; i++)
+        {
+            system.Clear();
+            system.StartColor = new Color((i % 64) / 63f, (i / 64 % 64) / 63f, 0.5f, 0.5f + (i % 7) / 12f);
+            system.Emit(1);
+            Build();
+            bound = Math.Max(bound, _builder.ParticleMaterialCount);
+        }
+
+        Assert.InRange(bound, 1, SceneFrameBuilder.MaxParticleMaterials);
+        system.Clear();
+        system.StartColor = new Color(1f, 1f, 1f, 1f);
+        system.Emit(2);
+        system.StartColor = new Color(1f, 1f, 0.999f, 0.999f);
+        system.Emit(1);
+        var white = Build().Items;
+        Assert.Equal(Color.White.ToColor32(), white[0].Material.Emission.ToColor32());
+        Assert.Same(white[0].Material, white[2].Material);
     }
 
     [Fact]

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Terravex.ContentBuilder.DigSite;
+using Terravex.Platform.Rendering.Scene;
+using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
+using Terravex.Tests.Support;
+
+namespace Terravex.Tests.Content;
+
+/// <summary>
+/// The shipped tray as the assembly camera shows it: every bone of every skeleton, laid in any slot of its
+/// site at its tray turn and scale, stays inside a screen area no other slot's bones reach, at the
+/// reference size and in a landscape window.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class AssemblyTrayTests
+{
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_two_tray_bones_of_any_skeleton_overlap_on_screen(int width, int height)
+    {
+        using var game = new BootedGame();
+        var world = new SceneWorld();
+        var stand = Template(game, "Assets/GameMain/Entities/AssembleStand_15001.prefab.json").Instantiate(world);
+        var camera = stand.Transform.Find("Camera")!;
+        var tray = stand.Transform.Find("BoneStorages")!;
+        var view = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(60f * MathF.PI / 180f, width / (float)height, 0.1f, 60f);
+        var dinosaurs = ShippedContent.ById<DRDinosaur>("Dinosaur");
+        var levels = ShippedContent.Table<DRLevel>("Level");
+        Assert.Equal(30, dinosaurs.Count);
+
+        var problems = new List<string>();
+        foreach (var (id, dinosaur) in dinosaurs)
+        {
+            var name = levels.First(level => level.DinosaurId == id).DinosaurName;
+            var bones = BonesOf(game, world, id, name);
+            Assert.Equal(dinosaur.BoneAmount, bones.Count);
+            Assert.True(bones.Count <= tray.ChildCount, $"{name}: {bones.Count} bones, {tray.ChildCount} tray slots");
+            var areas = Enumerable.Range(0, bones.Count)
+                .Select(slot => bones.Select(bone => ScreenArea(bone, dinosaur, tray.GetChild(slot), view * projection, width, height))
+                    .Aggregate(Union))
+                .ToList();
+            for (int a = 0; a < areas.Count; a++)
+            {
+                if (!Inside(areas[a], width, height))
+                {
+                    problems.Add($"{name}: slot {a + 1} reaches off the {width}x{height} screen: {areas[a]}");
+                }
+
+                for (int b = a + 1; b < areas.Count; b++)
+                {
+                    if (Overlap(areas[a], areas[b]))
+                    {
+                        problems.Add($"{name}: slots {a + 1} and {b + 1} overlap at {width}x{height}: {areas[a]} / {areas[b]}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The screen box of <paramref name="bone"/>'s model laid in <paramref name="slot"/> as the game lays it.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenArea(SceneObject bone, DRDinosaur dinosaur, Transform slot, Matrix4x4 viewProjection, int width, int height)
+    {
+        var number = int.Parse(bone.Name.Split('_')[1], CultureInfo.InvariantCulture);
+        bone.Transform.SetParent(slot, worldPositionStays: false);
+        bone.Transform.LocalPosition = Vector3.Zero;
+        bone.Transform.LocalScale = Vector3.One * float.Parse(dinosaur.InTheAssembleScale.Split('/')[number - 1], CultureInfo.InvariantCulture);
+        var euler = dinosaur.InTheAssembleEuler.Split('/')[number - 1].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        bone.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(euler[0], euler[1], euler[2]));
+
+        var box = ModelBounds.Of(bone.Transform);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var clip = Vector4.Transform(new Vector4(bone.Transform.TransformPoint(local), 1f), viewProjection);
+            var pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (clip.Y / clip.W + 1f) * 0.5f * height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>The site's bones as its soil layers ship them, lifted out of the layers.</summary>
+    private static List<SceneObject> BonesOf(BootedGame game, SceneWorld world, int level, string dinosaur)
+    {
+        var bones = new List<SceneObject>();
+        var folder = Path.Combine(ShippedContent.Root, SoilLayersGenerator.Folder, "Level_" + level.ToString(CultureInfo.InvariantCulture));
+        foreach (var file in Directory.EnumerateFiles(folder, "*.prefab.json").Order(StringComparer.Ordinal))
+        {
+            var layer = Template(game, file).Instantiate(world);
+            var found = layer.Transform.Find("DinosaurBones")!;
+            while (found.ChildCount > 0)
+            {
+                var bone = found.GetChild(0);
+                Assert.EndsWith("_" + dinosaur, bone.SceneObject.Name, StringComparison.Ordinal);
+                bone.SetParent(null, worldPositionStays: false);
+                bones.Add(bone.SceneObject);
+            }
+        }
+
+        return bones;
+    }
+
+    private static SceneTemplate Template(BootedGame game, string path) =>
+        SceneTemplate.Parse(File.ReadAllText(Path.Combine(ShippedContent.Root, path)), game.Host.ComponentTypes);
+
+    private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) area, int width, int height) =>
+        area.Min.X >= 0f && area.Min.Y >= 0f && area.Max.X <= width && area.Max.Y <= height;
+}
