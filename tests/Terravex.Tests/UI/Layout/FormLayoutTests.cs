@@ -84,8 +84,12 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
         output.WriteLine(string.Join("\n", faults));
         Assert.True(faults.Count == 0, $"{faults.Count} faults at {width}x{height}:\n" + string.Join("\n", faults));
 
-        void Check(string screen, Transform root) =>
-            faults.AddRange(ScreenLayout.Of(root, size).Faults().Select(f => $"{screen}: {f}"));
+        void Check(string screen, Transform root)
+        {
+            var layout = ScreenLayout.Of(root, size);
+            faults.AddRange(layout.Faults().Select(f => $"{screen}: {f}"));
+            faults.AddRange(layout.UnderStrip(GameEntry.AdPlugin.BannerRect).Select(f => $"{screen}: {f}"));
+        }
     }
 
     private static IEnumerable<(UIFormId Id, object? Data)> Popups =>
