@@ -119,11 +119,7 @@ public sealed class FormFrameworkTests
     public void The_mouse_wheel_sets_the_camera_distance_within_the_slider_range()
     {
         using var game = Booted();
-        for (var i = 0; i < 900 && (Terravex.Stage.Game.CurrentStage is not { Status: Terravex.Stage.GameStatusType.Playing } ||
-                                    GameEntry.UI.GetUIForm(UIFormId.HomeForm) is null); i++)
-        {
-            game.Frames(1);
-        }
+        game.UntilSiteInPlay();
 
         game.Frames(30);
         var input = (ScriptedInputBackend)game.Host.Backends.Input;

@@ -27,10 +27,7 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
         var window = Assert.IsType<HeadlessWindowBackend>(game.Host.Backends.Window);
         window.Resize(width, height);
         var size = new Vector2(width, height);
-        for (var i = 0; i < 900 && (Game.CurrentStage is not { Status: GameStatusType.Playing } || GameEntry.UI.GetUIForm(UIFormId.HomeForm) is null); i++)
-        {
-            game.Frames(1);
-        }
+        game.UntilSiteInPlay();
 
         game.Frames(60);
 
