@@ -90,7 +90,8 @@ public static class MapFormLayout
         var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -150f), new Vector2(280f, 56f)), string.Empty, 28f, FormBuilder.Cream);
         tip.SceneObject.SetActive(false);
 
-        foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", Color.FromBytes(0x8A, 0x94, 0xA0))])
+        // The not-yet button answers a press with the reason, so it wears a live colour rather than a disabled grey.
+        foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", FormBuilder.Sand)])
         {
             var button = b.Button(name, parts, Centre, new Vector2(250f, 0f), new Vector2(200f, 100f), color, "Go!", 44f);
             button.Transform.Find("Text")!.SceneObject.Name = "TextNext";
