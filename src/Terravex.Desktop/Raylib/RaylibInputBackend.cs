@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Terravex.Desktop.Raylib;
 
-/// <summary>The mouse as the finger, and the keyboard; sampled once a frame so every reader sees the same state.</summary>
+/// <summary>The mouse as the finger, the keyboard and the first gamepad; sampled once a frame so every reader sees the same state.</summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
@@ -19,6 +19,18 @@ public sealed class RaylibInputBackend : IInputBackend
         (Key.E, KeyboardKey.E), (Key.Q, KeyboardKey.Q), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Tab, KeyboardKey.Tab),
     ];
 
+    /// <summary>Raylib names pad buttons by place too: the right-hand cluster is the face buttons, trigger 1 the shoulder.</summary>
+    public static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.FaceDown, GamepadButton.RightFaceDown),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
+    ];
+
+    private const int Pad = 0;
+
+    private readonly bool[] _padDown = new bool[PadButtons.Length];
     private readonly bool[] _down = new bool[s_keys.Length];
     private readonly bool[] _held = new bool[s_keys.Length];
     private readonly bool[] _up = new bool[s_keys.Length];
@@ -39,6 +51,10 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public bool IsKeyUp(Key key) => _up[(int)key];
 
+    public Vector2 LeftStick { get; private set; }
+
+    public bool IsPadButtonDown(PadButton button) => _padDown[(int)button];
+
     public void Update()
     {
         PointerPosition = ScreenSpace.FromWindow(GetMousePosition(), GetRenderHeight());
@@ -51,6 +67,13 @@ public sealed class RaylibInputBackend : IInputBackend
             _down[(int)key] = IsKeyPressed(raylibKey);
             _held[(int)key] = Raylib_cs.Raylib.IsKeyDown(raylibKey);
             _up[(int)key] = IsKeyReleased(raylibKey);
+        }
+
+        var pad = IsGamepadAvailable(Pad);
+        LeftStick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        foreach (var (button, raylibButton) in PadButtons)
+        {
+            _padDown[(int)button] = pad && IsGamepadButtonPressed(Pad, raylibButton);
         }
     }
 }

@@ -88,6 +88,7 @@ public sealed partial class StageGame
     {
         base.Update(elapseSeconds, realElapseSeconds);
         UpdateDigView();
+        FitVirtualFingerToJoystick();
         if (Status != GameStatusType.LoadingBeforeEnterScene || !GameEntry.Analytics.ConfigReady || !MyPlayerLoadedFlag)
         {
             return;

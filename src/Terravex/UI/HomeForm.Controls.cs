@@ -1,4 +1,5 @@
 using Terravex.Platform.Backends;
+using Terravex.Platform.Input;
 using Terravex.Platform.UI;
 using Terravex.Shell;
 
@@ -8,10 +9,15 @@ public sealed partial class HomeForm
 {
     private const string LoadingGroup = "Loading";
 
+    /// <summary>How far one notch of the wheel moves the camera slider.</summary>
+    private const float WheelZoomStep = 0.1f;
+
     /// <summary>
-    /// The desktop's shortcuts while the home screen is up: E or Page Up and Q or Page Down press the
-    /// elevator buttons while they are shown; Esc closes the topmost screen over the HUD, or opens the
-    /// settings when there is none. Nothing answers while an ad holds the input.
+    /// The desktop's keys and pad buttons while the home screen is up (<see cref="ControlBindings"/> binds
+    /// them): the elevator actions press the elevator buttons while they are shown; Back closes the topmost
+    /// screen over the HUD, or opens the settings when there is none; Confirm presses the focused or only
+    /// button of the topmost screen, or of the prop offer. The wheel moves the camera slider while nothing
+    /// covers the HUD. Nothing answers while an ad holds the input.
     /// </summary>
     public void HandleShortcuts(IInputBackend input)
     {
@@ -20,18 +26,19 @@ public sealed partial class HomeForm
             return;
         }
 
-        if (m_BtnUp.SceneObject.ActiveInHierarchy && (input.IsKeyDown(Key.E) || input.IsKeyDown(Key.PageUp)))
+        if (m_BtnUp.SceneObject.ActiveInHierarchy && ControlBindings.WasPressed(input, InputAction.ElevatorUp))
         {
             OnBtnUpClick();
         }
-        else if (m_BtnDown.SceneObject.ActiveInHierarchy && (input.IsKeyDown(Key.Q) || input.IsKeyDown(Key.PageDown)))
+        else if (m_BtnDown.SceneObject.ActiveInHierarchy && ControlBindings.WasPressed(input, InputAction.ElevatorDown))
         {
             OnBtnDownClick();
         }
 
-        if (input.IsKeyDown(Key.Escape))
+        var top = TopFormOverHud();
+        if (ControlBindings.WasPressed(input, InputAction.Back))
         {
-            if (TopFormOverHud() is { } top)
+            if (top is not null)
             {
                 top.Close();
             }
@@ -39,6 +46,19 @@ public sealed partial class HomeForm
             {
                 GameEntry.UI.OpenUIForm(UIFormId.SettingForm);
             }
+        }
+        else if (ControlBindings.WasPressed(input, InputAction.Confirm))
+        {
+            var popup = top?.SceneObject ?? (_prop.ActiveInHierarchy ? _prop : null);
+            if (popup is not null)
+            {
+                GameEntry.UI.ClickFocusedOrOnlyButton(popup);
+            }
+        }
+
+        if (input.WheelDelta != 0f && top is null && _imgCameraSlider.GetComponent<Slider>() is { } slider)
+        {
+            slider.Value -= input.WheelDelta * WheelZoomStep;
         }
     }
 

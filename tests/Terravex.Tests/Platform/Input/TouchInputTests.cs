@@ -69,6 +69,24 @@ public sealed class TouchInputTests : IDisposable
         Assert.Equal(["down 500,500 False", $"update {at} False", $"update {at} False", $"up {at}"], _calls);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0f, null)]
+    [InlineData(0.21f, 0f, "551.25,500")]
+    [InlineData(0.6f, 0f, "600,500")]
+    [InlineData(0f, 1f, "500,650")]
+    [InlineData(-2f, 0f, "350,500")]
+    public void The_stick_puts_the_virtual_finger_where_a_finger_would_push_the_joystick(float x, float y, string? at)
+    {
+        _touch.JoystickRadius = 150f;
+        _touch.JoystickDeadZone = 50f;
+        _input.TiltLeftStick(new Vector2(x, y));
+        Step();
+        _input.TiltLeftStick(Vector2.Zero);
+        Step();
+
+        Assert.Equal(at is null ? [] : ["down 500,500 False", $"update {at} False", $"up {at}"], _calls);
+    }
+
     [Fact]
     public void A_mouse_press_ends_the_virtual_finger_and_opposite_keys_cancel_out()
     {
