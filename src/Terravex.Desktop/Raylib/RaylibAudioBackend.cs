@@ -1,5 +1,6 @@
 using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlSound = Raylib_cs.Sound;
 
@@ -19,12 +20,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _nextClip;
     private int _nextVoice;
 
+    /// <summary>
+    /// Looks for a device with the sound libraries' own reports held back: without one they would fill
+    /// the console before the game's log, and a single line of the log says what it means instead.
+    /// </summary>
     public RaylibAudioBackend(ILog log)
     {
-        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.None);
+        using (new QuietStandardError())
+        {
+            InitAudioDevice();
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
-            log.Warning("No audio device could be opened; the game runs silent.");
+            log.Warning("Sound is off: no audio device could be opened.");
             _silent = new SilentAudioBackend();
         }
     }
