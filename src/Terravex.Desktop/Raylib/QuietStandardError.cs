@@ -3,68 +3,64 @@ using System.Runtime.InteropServices;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Points the process's standard error at nothing while held. The sound libraries under Raylib print
-/// their own errors there while they look for a device: dozens of lines before the first line of the
-/// game's log on a machine without sound. Unix-like systems only; elsewhere, and when the C library
-/// cannot be reached, it leaves standard error as it is.
+/// Sends the process's standard error to nowhere while a native library is set up that writes its own
+/// diagnostics there (the sound library prints dozens of lines when a machine has no sound card); the game
+/// reports the outcome itself in one line. Only on Unix, where those libraries write straight to the stream.
 /// </summary>
-internal sealed partial class QuietStandardError : IDisposable
+internal static partial class QuietStandardError
 {
     private const int StandardError = 2;
     private const int WriteOnly = 1;
 
-    private readonly int _saved = -1;
-
-    public QuietStandardError()
+    public static void Around(Action setUp)
     {
-        if (OperatingSystem.IsWindows())
+        ArgumentNullException.ThrowIfNull(setUp);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
+            setUp();
+            return;
+        }
+
+        Console.Error.Flush();
+        var saved = dup(StandardError);
+        var nowhere = open("/dev/null", WriteOnly);
+        if (saved < 0 || nowhere < 0 || dup2(nowhere, StandardError) < 0)
+        {
+            CloseIfOpen(saved);
+            CloseIfOpen(nowhere);
+            setUp();
             return;
         }
 
         try
         {
-            var nowhere = Open("/dev/null", WriteOnly);
-            if (nowhere < 0)
-            {
-                return;
-            }
-
-            _saved = Dup(StandardError);
-            if (_saved >= 0 && Dup2(nowhere, StandardError) < 0)
-            {
-                Close(_saved);
-                _saved = -1;
-            }
-
-            Close(nowhere);
+            setUp();
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            _saved = -1;
+            dup2(saved, StandardError);
+            close(saved);
+            close(nowhere);
         }
     }
 
-    public void Dispose()
+    private static void CloseIfOpen(int descriptor)
     {
-        if (_saved < 0)
+        if (descriptor >= 0)
         {
-            return;
+            close(descriptor);
         }
-
-        Dup2(_saved, StandardError);
-        Close(_saved);
     }
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int dup(int descriptor);
 
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int dup2(int from, int to);
 
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int fd, int target);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int descriptor);
 }

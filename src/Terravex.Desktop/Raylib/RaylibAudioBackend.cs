@@ -1,6 +1,5 @@
 using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlSound = Raylib_cs.Sound;
 
@@ -20,19 +19,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _nextClip;
     private int _nextVoice;
 
-    /// <summary>
-    /// Looks for a device with the sound libraries' own reports held back: without one they would fill
-    /// the console before the game's log, and a single line of the log says what it means instead.
-    /// </summary>
     public RaylibAudioBackend(ILog log)
     {
-        SetTraceLogLevel(TraceLogLevel.None);
-        using (new QuietStandardError())
+        QuietStandardError.Around(() =>
         {
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
             InitAudioDevice();
-        }
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        });
         if (!IsAudioDeviceReady())
         {
             log.Warning("Sound is off: no audio device could be opened.");

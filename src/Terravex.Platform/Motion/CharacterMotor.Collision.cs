@@ -13,6 +13,9 @@ public partial class CharacterMotor
     private readonly MotorCapsule _capsule = new();
     private readonly Collider[] _overlaps = new Collider[32];
 
+    /// <summary>Whether the character stood on the ground when the step began.</summary>
+    private bool _standing;
+
     private MotorCapsule CurrentCapsule()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
@@ -84,8 +87,22 @@ public partial class CharacterMotor
                         normal = Vector3.Normalize(Flat(normal));
                     }
 
-                    position += normal * depth;
-                    center += normal * depth;
+                    // Standing, only gravity takes the character down: an overlap from above keeps only the
+                    // sideways part of its push, never pressing it into the floor, which a thin floor would let it through.
+                    var push = normal * depth;
+                    if (_standing && push.Y < 0f)
+                    {
+                        push.Y = 0f;
+                        if (push.LengthSquared() < 1e-10f)
+                        {
+                            continue;
+                        }
+
+                        normal = Vector3.Normalize(push);
+                    }
+
+                    position += push;
+                    center += push;
                     moved = true;
                     float into = Vector3.Dot(velocity, normal);
                     if (into < 0f)

@@ -105,6 +105,7 @@ public partial class CharacterMotor : Component
         }
 
         bool wasGrounded = IsGrounded;
+        _standing = wasGrounded;
         var velocity = WalkingVelocity();
         float vertical = wasGrounded ? MathF.Max(Velocity.Y, 0f) : Velocity.Y;
         velocity.Y = MathF.Max(vertical + Gravity.Y * deltaSeconds, -MaxFallSpeed);

@@ -61,6 +61,9 @@ public sealed partial class DesktopAdPlugin
         }
     }
 
+    /// <summary>The word the banner shows, in the player's language; the game sets it.</summary>
+    public string BannerLabel { get; set; } = "Advertisement";
+
     /// <summary>The banner strip along the bottom edge.</summary>
     public Rect BannerRect
     {
@@ -80,7 +83,7 @@ public sealed partial class DesktopAdPlugin
         {
             var banner = BannerRect;
             ui.AddRect(banner, BannerColor);
-            ui.AddText(Inset(banner, 12f * scale), "Advertisement", 22f * scale, Color.White);
+            ui.AddText(Inset(banner, 12f * scale), BannerLabel, 22f * scale, Color.White);
         }
 
         if (_showing is { } show)

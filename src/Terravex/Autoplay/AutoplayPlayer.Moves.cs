@@ -8,8 +8,11 @@ namespace Terravex.Autoplay;
 
 public sealed partial class AutoplayPlayer
 {
-    /// <summary>Where the shaft's corridor opens into the pit: below, the way to the elevator goes straight out along it.</summary>
-    private const float CorridorMouthZ = 3f;
+    /// <summary>Where the corridor to the elevator opens into a pit of seven cells a side, when no layer is there to measure.</summary>
+    private const float DefaultPitEdgeZ = 3.5f;
+
+    /// <summary>The way into the corridor starts this far short of the pit's edge, in line with the elevator.</summary>
+    private const float CorridorApproach = 0.8f;
 
     /// <summary>Rows of cells run along x; a cell one row over counts as this much farther than one along the row.</summary>
     private const float RowWeight = 2.5f;
@@ -38,7 +41,8 @@ public sealed partial class AutoplayPlayer
         {
             var at = player.Transform.Position;
             var elevator = stage.mElevatorEntity?.Transform.Position ?? Vector3.Zero;
-            var target = at.Z < CorridorMouthZ && MathF.Abs(at.X - elevator.X) > 0.6f ? new Vector3(elevator.X, at.Y, CorridorMouthZ - 0.8f) : elevator;
+            var mouth = PitEdgeZ(stage);
+            var target = at.Z < mouth && MathF.Abs(at.X - elevator.X) > 0.6f ? new Vector3(elevator.X, at.Y, mouth - CorridorApproach) : elevator;
             Walk(stage, target - at);
             return;
         }
@@ -84,7 +88,8 @@ public sealed partial class AutoplayPlayer
         KeepTrackOf(best);
         var toCell = best.Position - at;
         var elevatorX = stage.mElevatorEntity?.Transform.Position.X ?? 0f;
-        Walk(stage, at.Z > CorridorMouthZ && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
+        // In the corridor the way to a cell off its line goes back out into the pit first.
+        Walk(stage, at.Z > PitEdgeZ(stage) && MathF.Abs(best.Position.X - elevatorX) > 0.6f ? -Vector3.UnitZ : toCell);
     }
 
     /// <summary>Walks into the storage and stands there while the bones fly over.</summary>

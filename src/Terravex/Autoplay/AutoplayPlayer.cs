@@ -76,8 +76,10 @@ public sealed partial class AutoplayPlayer
 
         if (_progress.IsStuck)
         {
-            StuckAt = string.Format(CultureInfo.InvariantCulture, "{0} while trying to {1}, player {2}, elevator {3}",
-                snapshot.Describe(), Goal, DescribePlayer(), Game.CurrentStage?.ElevatorStatus);
+            StuckAt = string.Format(CultureInfo.InvariantCulture, "{0} while trying to {1}, player {2}, elevator {3}{4}",
+                snapshot.Describe(), Goal, DescribePlayer(), Game.CurrentStage?.ElevatorStatus,
+                _aimedCell is { } cell ? string.Format(CultureInfo.InvariantCulture, ", aiming at {0} ({1:F1}, {2:F1}, {3:F1})", cell.SceneObject.Name,
+                    cell.Position.X, cell.Position.Y, cell.Position.Z) : "");
             _say($"autoplay: stuck for {AutoplayProgress.StuckSeconds:F0} seconds at {StuckAt}");
             Finish(AutoplayGoal.Stuck, StuckReason);
             return;
@@ -254,6 +256,24 @@ public sealed partial class AutoplayPlayer
         _host.World.Find(name) is { ActiveInHierarchy: true } button ? button.GetComponent<RectTransform>() : null;
 
     private Transform? WorldObject(string name) => _host.World.Find(name)?.Transform;
+
+    /// <summary>Where the pit ends toward the shaft: the far side of its last row of cells; the corridor to the elevator starts there.</summary>
+    private static float PitEdgeZ(StageGame stage)
+    {
+        var cells = stage.mSoilManager?.mCurrentSoilDetectableEntity?.mSoilDetectable;
+        if (cells is null || cells.ChildCount == 0)
+        {
+            return DefaultPitEdgeZ;
+        }
+
+        var edge = float.MinValue;
+        for (var i = 0; i < cells.ChildCount; i++)
+        {
+            edge = MathF.Max(edge, cells.GetChild(i).Position.Z);
+        }
+
+        return edge + 0.5f;
+    }
 
     private static IEnumerable<Transform> StandingCells(StageGame stage)
     {

@@ -280,4 +280,27 @@ public sealed class CharacterMotorTests
         VectorAssert.Near(new Vector3(4f, 0f, 0f), walker.Feet, 1e-3f);
         VectorAssert.Near(-Vector3.UnitZ, transform.Forward, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(0f, 0.6f)]
+    [InlineData(0.25f, 0.55f)]
+    [InlineData(-0.2f, 0.5f)]
+    public void Something_overlapping_its_body_from_above_never_presses_a_standing_character_through_a_thin_floor(float x, float y)
+    {
+        var scene = new MotionScene(floor: false);
+        scene.Box("Catwalk", new Vector3(0f, -0.08f, 0f), new Vector3(4f, 0.16f, 4f));
+        scene.Box("FloorBelow", new Vector3(0f, -2.5f, 0f), new Vector3(20f, 1f, 20f));
+        var walker = scene.Walker(Vector3.Zero);
+        walker.UseRootMotion = false;
+        scene.Run(0.2f);
+        Assert.True(walker.IsGrounded);
+
+        // A block's piece left where the character stands, lower than its waist.
+        scene.Box("Piece", new Vector3(x, y, 0f), new Vector3(0.4f, 0.3f, 0.4f));
+        var lowest = 0f;
+        scene.Run(1f, () => lowest = MathF.Min(lowest, walker.Feet.Y));
+
+        Assert.True(lowest > -0.05f, $"pressed down to y = {lowest}");
+        Assert.True(walker.IsGrounded);
+    }
 }
