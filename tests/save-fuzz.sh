@@ -6,4 +6,5 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 export TERRAVEX_FUZZ_SAVES="${1:-20000}"
 dotnet build tests/Terravex.Tests -c Release -v quiet -nologo >/dev/null
-dotnet test tests/Terravex.Tests -c Release --no-build --filter "FullyQualifiedName~SaveDocumentFuzzTests" 2>&1 | grep -E "Passed|Failed|Assert|Expected|Actual|Error Message"
+dotnet test tests/Terravex.Tests -c Release --no-build --filter "FullyQualifiedName~SaveDocumentFuzzTests" \
+  --logger "console;verbosity=detailed" 2>&1 | grep -E "save fuzz:|Passed |Failed |Assert|Expected|Actual|Error Message"

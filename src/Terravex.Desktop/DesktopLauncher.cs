@@ -21,6 +21,9 @@ public static class DesktopLauncher
         Language.German, Language.Japanese, Language.Korean,
     ];
 
+    /// <summary>The exit code of a run that ended on broken game data.</summary>
+    public const int ContentErrorExitCode = 4;
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var options = LaunchOptionsParser.Parse(args, out var error);
@@ -85,9 +88,11 @@ public static class DesktopLauncher
         using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
         steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;
+        FrameCounter? frames = null;
         if (backends.Renderer is Raylib.RaylibRenderBackend renderer)
         {
             host.UI.FontMetrics = renderer.FontMetrics;
+            frames = new FrameCounter(host, () => renderer.LastStats);
         }
 
         if (autoplayInput is not null)
@@ -115,6 +120,22 @@ public static class DesktopLauncher
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "exit: {0} frames={1} game-seconds={2:F1} level={3}",
             reason, host.Clock.FrameCount, host.Clock.GameSeconds, application.CurrentLevel));
+        if (frames is not null)
+        {
+            output.WriteLine(frames.Summary());
+        }
+
+        if (reason == ContentErrors.QuitReason)
+        {
+            errors.WriteLine("terravex: the game data is broken:");
+            foreach (var message in application.ContentErrorMessages)
+            {
+                errors.WriteLine("  " + message);
+            }
+
+            return ContentErrorExitCode;
+        }
+
         if (reason == AutoplayPlayer.StuckReason)
         {
             errors.WriteLine("terravex: the autoplay stopped making progress");

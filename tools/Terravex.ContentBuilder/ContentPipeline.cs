@@ -19,6 +19,7 @@ public sealed class ContentPipeline(IReadOnlyList<IContentGenerator> generators)
         new BinaryTablesGenerator(),
         new SoundFilesGenerator(),
         new StartupSceneGenerator(),
+        new SoilTexturesGenerator(),
         new SoilLayersGenerator(),
         new SoilBlocksGenerator(),
         new SkeletonsGenerator(),

@@ -21,10 +21,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(ILog log)
     {
-        InitAudioDevice();
+        QuietStandardError.Around(() =>
+        {
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+            InitAudioDevice();
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        });
         if (!IsAudioDeviceReady())
         {
-            log.Warning("No audio device could be opened; the game runs silent.");
+            log.Warning("Sound is off: no audio device could be opened.");
             _silent = new SilentAudioBackend();
         }
     }

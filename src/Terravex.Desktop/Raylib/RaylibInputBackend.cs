@@ -17,6 +17,7 @@ public sealed class RaylibInputBackend : IInputBackend
         (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
         (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
         (Key.E, KeyboardKey.E), (Key.Q, KeyboardKey.Q), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Tab, KeyboardKey.Tab),
+        (Key.F3, KeyboardKey.F3),
     ];
 
     private readonly bool[] _down = new bool[s_keys.Length];

@@ -49,7 +49,9 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
-        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // Every screen is laid out for at least the minimum window, so a smaller one is neither opened nor dragged to.
+        InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
+        SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
         IsOpen = IsWindowReady();

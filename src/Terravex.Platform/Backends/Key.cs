@@ -30,4 +30,5 @@ public enum Key
     PageUp,
     PageDown,
     Tab,
+    F3,
 }

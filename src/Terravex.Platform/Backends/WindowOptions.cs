@@ -8,6 +8,12 @@ public sealed record WindowOptions
 
     public const int DefaultHeight = 960;
 
+    /// <summary>The smallest window every screen is laid out for; the window refuses to shrink below it.</summary>
+    public const int MinWidth = 540;
+
+    /// <summary>The smallest window height every screen is laid out for.</summary>
+    public const int MinHeight = 720;
+
     public string Title { get; init; } = "Terravex";
 
     public int Width { get; init; } = DefaultWidth;

@@ -18,6 +18,7 @@ public sealed class ConfigService
     private static readonly string[] LineBreaks = ["\r\n", "\r", "\n"];
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _places = new(StringComparer.Ordinal);
     private readonly ResourceService _resources;
     private readonly EventBus _eventBus;
     private readonly ILog _log;
@@ -39,7 +40,7 @@ public sealed class ConfigService
     /// <summary>Parses configuration text now; false, with a warning, when the text is refused.</summary>
     public bool ParseData(string text)
     {
-        var error = Parse(text);
+        var error = Parse(text, "config data");
         if (error.Length > 0)
         {
             _log.Warning("Can not parse config data: {0}", error);
@@ -85,18 +86,19 @@ public sealed class ConfigService
 
         if (!parse(text, out value))
         {
-            _log.Warning("Config '{0}' has the value '{1}', which is not a valid {2}.", name, text, typeName);
+            _log.Warning("Config '{0}' has the value '{1}', which is not a valid {2} ({3}).", name, text, typeName, _places[name]);
             return false;
         }
 
         return true;
     }
 
-    /// <summary>Adds every key of <paramref name="text"/>, or none; gives the reason for a refusal.</summary>
-    private string Parse(string text)
+    /// <summary>Adds every key of <paramref name="text"/> (from <paramref name="source"/>), or none; gives the reason for a refusal.</summary>
+    private string Parse(string text, string source)
     {
         ArgumentNullException.ThrowIfNull(text);
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        var places = new Dictionary<string, string>(StringComparer.Ordinal);
         var lines = text.Split(LineBreaks, StringSplitOptions.None);
         for (var i = 0; i < lines.Length; i++)
         {
@@ -122,11 +124,14 @@ public sealed class ConfigService
             {
                 return $"line {i + 1} defines '{key}' again.";
             }
+
+            places[key] = $"'{source}' line {i + 1}";
         }
 
         foreach (var (key, value) in entries)
         {
             _values.Add(key, value);
+            _places.Add(key, places[key]);
         }
 
         return string.Empty;
@@ -134,7 +139,7 @@ public sealed class ConfigService
 
     private void OnTextLoaded(string assetName, string text, float durationSeconds, object? userData)
     {
-        var error = Parse(text);
+        var error = Parse(text, assetName);
         if (error.Length == 0)
         {
             _eventBus.Fire(this, LoadConfigSuccessEventArgs.Create(assetName, durationSeconds, userData));

@@ -117,8 +117,9 @@ public sealed class LocalizationService
         }
         else
         {
+            var reason = _helper?.LastError is { } error ? ": " + error : ".";
             _eventBus.Fire(this, LoadDictionaryFailureEventArgs.Create(
-                assetName, $"Dictionary '{assetName}' could not be parsed.", userData));
+                assetName, $"Dictionary '{assetName}' could not be parsed{reason}", userData));
         }
     }
 

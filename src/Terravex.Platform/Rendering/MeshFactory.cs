@@ -5,7 +5,8 @@ namespace Terravex.Platform.Rendering;
 /// <summary>
 /// Builds the procedural primitives. <see cref="Get"/> hands out one shared instance per shape, each
 /// fitting the unit box centred on the origin, so templates size them through their scale and equal
-/// shapes batch together; the Create methods build other proportions.
+/// shapes batch together; the Create methods build other proportions. On the four upright faces of
+/// the boxes a texture's v runs up the face, so its rows lie level all the way round.
 /// </summary>
 public static class MeshFactory
 {
@@ -50,7 +51,10 @@ public static class MeshFactory
                 var c = n * h;
                 var du = u * h;
                 var dv = v * h;
-                b.FlatQuad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
+                var (uv0, uv1, uv2, uv3) = axis == Vector3.UnitX
+                    ? (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f))
+                    : (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f));
+                b.Quad(b.Add(c - du - dv, n, uv0), b.Add(c + du - dv, n, uv1), b.Add(c + du + dv, n, uv2), b.Add(c - du + dv, n, uv3));
             }
         }
 
@@ -156,6 +160,7 @@ public static class MeshFactory
                         var core = Vector3.Clamp(onBox, -inner, inner);
                         var normal = Vector3.Normalize(onBox - core);
                         var uv = new Vector2((us[i] / (2f * Vector3.Dot(h, u))) + 0.5f, (vs[j] / (2f * Vector3.Dot(h, v))) + 0.5f);
+                        uv = axis == Vector3.UnitX ? new Vector2(uv.Y, uv.X) : uv;
                         b.Add(core + (normal * radius), normal, uv);
                     }
                 }

@@ -2,7 +2,8 @@ namespace Terravex.Platform.Resources;
 
 /// <summary>
 /// Maps virtual asset names ("Assets/GameMain/...") to files under a content root. Names come from
-/// data files, so anything that could step outside the root is refused rather than normalised.
+/// data files, so anything that could step outside the root is refused rather than normalised, and so
+/// is a symbolic link in the content folder that leads out of it.
 /// </summary>
 public static class AssetPath
 {
@@ -31,8 +32,68 @@ public static class AssetPath
             return false;
         }
 
+        if (LinkLeavingRoot(root, candidate) is { } link)
+        {
+            error = $"Asset name '{assetName}' passes through the link '{link}', which leads outside the content folder.";
+            return false;
+        }
+
         fullPath = candidate;
         return true;
+    }
+
+    /// <summary>
+    /// The first link on the way from <paramref name="root"/> to <paramref name="candidate"/> whose
+    /// target lies outside the root (where the root itself really is), or null. Links that stay inside
+    /// are fine; the parts that do not exist yet are not links.
+    /// </summary>
+    private static string? LinkLeavingRoot(string root, string candidate)
+    {
+        var realRoot = RealPath(root);
+        var realRootWithSeparator = Path.EndsInDirectorySeparator(realRoot) ? realRoot : realRoot + Path.DirectorySeparatorChar;
+        var current = root;
+        foreach (var segment in Path.GetRelativePath(root, candidate).Split(Path.DirectorySeparatorChar))
+        {
+            current = Path.Combine(current, segment);
+            var info = new FileInfo(current);
+            if (info.LinkTarget is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                var real = target is null ? null : RealPath(target.FullName);
+                if (real is null || !(real + Path.DirectorySeparatorChar).StartsWith(realRootWithSeparator, StringComparison.Ordinal))
+                {
+                    return current;
+                }
+            }
+            catch (IOException)
+            {
+                return current;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary><paramref name="path"/> with every link on it followed.</summary>
+    private static string RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var real = Path.GetPathRoot(full)!;
+        foreach (var segment in full[real.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            real = Path.Combine(real, segment);
+            if (new FileInfo(real).LinkTarget is not null && new FileInfo(real).ResolveLinkTarget(returnFinalTarget: true) is { } target)
+            {
+                real = RealPath(target.FullName);
+            }
+        }
+
+        return real;
     }
 
     private static string Validate(string? assetName)

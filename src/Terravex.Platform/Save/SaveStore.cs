@@ -85,6 +85,12 @@ public sealed class SaveStore : IDisposable
     /// <summary>The play time stored with the document read; the caller sets it before each write.</summary>
     public double PlaySeconds { get; set; }
 
+    /// <summary>
+    /// How many records of a folder saved by earlier versions (one file per record) could not be read:
+    /// the others then come from another moment, so a caller should not mix them with defaults.
+    /// </summary>
+    public int UnreadableLegacyRecords { get; private set; }
+
     /// <summary>Why this run writes nothing, once something made writing unsafe (see <see cref="RefuseWrites"/>).</summary>
     public string? WriteRefusal { get; private set; }
 
@@ -374,6 +380,7 @@ public sealed class SaveStore : IDisposable
         if (!TryParse(path, out element, out var problem) || element.ValueKind != JsonValueKind.Object)
         {
             SetAsideUnreadable(path, problem.Length > 0 ? problem : "it holds no record");
+            UnreadableLegacyRecords++;
             return false;
         }
 

@@ -50,12 +50,17 @@ internal sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>What happened to the writes since the last call, oldest first.</summary>
-    public List<SaveWriteOutcome> TakeOutcomes()
+    /// <summary>What happened to the writes since the last call, oldest first; asked every frame, so nothing is allocated when nothing happened.</summary>
+    public IReadOnlyList<SaveWriteOutcome> TakeOutcomes()
     {
         lock (_gate)
         {
-            var outcomes = new List<SaveWriteOutcome>(_outcomes);
+            if (_outcomes.Count == 0)
+            {
+                return [];
+            }
+
+            var outcomes = _outcomes.ToArray();
             _outcomes.Clear();
             return outcomes;
         }

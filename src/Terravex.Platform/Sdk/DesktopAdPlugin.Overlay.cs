@@ -18,6 +18,11 @@ public sealed partial class DesktopAdPlugin
     /// <summary>Where in the picture's height (0 at the bottom) its subject sits.</summary>
     private const float PictureFocus = 0.36f;
 
+    /// <summary>Text too big for its place is made this much smaller at a time, at most <see cref="MaxFitTries"/> times.</summary>
+    private const float FitStep = 0.9f;
+
+    private const int MaxFitTries = 20;
+
     private static readonly HeadlessFontMetrics s_headlessMetrics = new();
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.85f);
@@ -56,6 +61,9 @@ public sealed partial class DesktopAdPlugin
         }
     }
 
+    /// <summary>The word the banner shows, in the player's language; the game sets it.</summary>
+    public string BannerLabel { get; set; } = "Advertisement";
+
     /// <summary>The banner strip along the bottom edge.</summary>
     public Rect BannerRect
     {
@@ -75,7 +83,7 @@ public sealed partial class DesktopAdPlugin
         {
             var banner = BannerRect;
             ui.AddRect(banner, BannerColor);
-            ui.AddText(Inset(banner, 12f * scale), "Advertisement", 22f * scale, Color.White);
+            ui.AddText(Inset(banner, 12f * scale), BannerLabel, 22f * scale, Color.White);
         }
 
         if (_showing is { } show)
@@ -105,7 +113,7 @@ public sealed partial class DesktopAdPlugin
         var titleHeight = panel.Height * 0.11f;
         var title = new Rect(panel.X, panel.YMax - titleHeight, panel.Width, titleHeight);
         ui.AddRect(title, Accent);
-        AddCentredText(ui, title, card.Title, titleHeight * 0.5f, TitleColor);
+        AddCentredText(ui, title with { X = title.X + margin, Width = title.Width - (2f * margin) }, card.Title, titleHeight * 0.5f, TitleColor, oneLine: true);
 
         var pictureHeight = panel.Width * PictureAspect;
         var picture = new Rect(panel.X + margin, title.Y - margin - pictureHeight, panel.Width - (2f * margin), pictureHeight);
@@ -122,7 +130,7 @@ public sealed partial class DesktopAdPlugin
         var countDown = new Rect(panel.X, panel.Y + margin, panel.Width, countDownHeight);
         var tip = new Rect(panel.X + margin, countDown.YMax, panel.Width - (2f * margin), picture.Y - countDown.YMax);
         AddCentredText(ui, tip, card.Tip, MathF.Min(30f * scale, tip.Height * 0.3f), TextColor);
-        AddCentredText(ui, countDown, CountDownText(show), countDownHeight * 0.5f, CountDownColor);
+        AddCentredText(ui, countDown, CountDownText(show), countDownHeight * 0.5f, CountDownColor, oneLine: true);
     }
 
     private static string CountDownText(DesktopAdShow show)
@@ -132,8 +140,9 @@ public sealed partial class DesktopAdPlugin
         return show.Format switch
         {
             DesktopAdFormat.RewardedVideo when show.Completed => card.RewardEarned,
-            DesktopAdFormat.RewardedVideo => string.Format(CultureInfo.InvariantCulture, card.RewardInFormat, seconds),
-            _ when show.Remaining > 0f => string.Format(CultureInfo.InvariantCulture, card.CloseInFormat, seconds),
+            // A plain replace: a translated text with a broken placeholder shows as it is rather than throwing.
+            DesktopAdFormat.RewardedVideo => card.RewardInFormat.Replace("{0}", seconds, StringComparison.Ordinal),
+            _ when show.Remaining > 0f => card.CloseInFormat.Replace("{0}", seconds, StringComparison.Ordinal),
             _ => string.Empty,
         };
     }
@@ -159,8 +168,11 @@ public sealed partial class DesktopAdPlugin
         return new Rect((1f - width) * 0.5f, 0f, width, 1f);
     }
 
-    /// <summary>Lines wrapped to the rectangle's width, centred both ways, each run in the font its script needs.</summary>
-    private void AddCentredText(UiDrawList ui, Rect rect, string text, float fontSize, Color color)
+    /// <summary>
+    /// Text centred both ways in <paramref name="rect"/>, each run in the font its script needs, made
+    /// smaller until it fits: on one line when <paramref name="oneLine"/>, else wrapped to the width.
+    /// </summary>
+    private void AddCentredText(UiDrawList ui, Rect rect, string text, float fontSize, Color color, bool oneLine = false)
     {
         if (text.Length == 0 || fontSize <= 0f)
         {
@@ -169,8 +181,22 @@ public sealed partial class DesktopAdPlugin
 
         var metrics = Ui?.FontMetrics ?? s_headlessMetrics;
         var fonts = Ui?.Fonts ?? UiFonts.Default;
-        var lines = TextLayout.Layout([new TextSpan(text, null)], fonts.Latin, fonts, metrics, fontSize, rect.Width);
-        var lineHeight = metrics.LineHeight(fonts.Latin, fontSize);
+        var maxWidth = oneLine ? float.PositiveInfinity : rect.Width;
+        List<TextLine> lines;
+        float lineHeight;
+        for (var tries = 0; ; tries++)
+        {
+            lines = TextLayout.Layout([new TextSpan(text, null)], fonts.Latin, fonts, metrics, fontSize, maxWidth);
+            lineHeight = metrics.LineHeight(fonts.Latin, fontSize);
+            var fits = lines.Max(l => l.Width) <= rect.Width && lineHeight * lines.Count <= rect.Height;
+            if (fits || tries == MaxFitTries)
+            {
+                break;
+            }
+
+            fontSize *= FitStep;
+        }
+
         var top = rect.Y + ((rect.Height + (lineHeight * lines.Count)) * 0.5f);
         for (var i = 0; i < lines.Count; i++)
         {

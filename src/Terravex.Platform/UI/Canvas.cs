@@ -31,8 +31,14 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
-    /// <summary>0 follows the width, 1 the height, between blends them on a log scale.</summary>
+    /// <summary>0 follows the width, 1 the height, between blends them on a log scale; used when <see cref="ShrinkToFit"/> is off.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// The reference layout fits whole in any window: the scale is the smaller of the width and height
+    /// ratios, so a window wider or narrower than the reference shows more room, never cuts the layout.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
 
     /// <summary>The camera a world-space canvas is projected through; none uses the UI service's.</summary>
     public CameraView? WorldCamera { get; set; }
@@ -55,7 +61,13 @@ public sealed class Canvas : Component
     public Vector2 ScreenSize { get; internal set; } = DefaultReferenceResolution;
 
     /// <summary>Pixels per canvas unit of a root overlay canvas.</summary>
-    public float ScaleFactor => ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight, ScaleWithScreenSize);
+    public float ScaleFactor => ShrinkToFit && ScaleWithScreenSize
+        ? ComputeShrinkFactor(ScreenSize, ReferenceResolution)
+        : ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight, ScaleWithScreenSize);
+
+    /// <summary>The largest scale at which the whole <paramref name="reference"/> layout fits a window of <paramref name="screen"/> pixels.</summary>
+    public static float ComputeShrinkFactor(Vector2 screen, Vector2 reference) =>
+        reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f ? 1f : MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
     /// <summary>Whether a world-space canvas was in front of its camera when last placed.</summary>
     public bool IsWorldVisible { get; private set; }

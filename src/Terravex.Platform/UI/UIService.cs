@@ -67,6 +67,19 @@ public sealed partial class UIService
 
     internal UiDrawContext DrawContext { get; }
 
+    /// <summary>Every graphic of the last layout, in drawing order, with where it landed.</summary>
+    internal IReadOnlyList<UiGraphicEntry> LaidOutGraphics => _tree.Entries;
+
+    /// <summary>The part of the window, in UI pixels, world labels are kept inside; none leaves them where the world puts them.</summary>
+    public Rect? WorldLabelArea
+    {
+        get => DrawContext.WorldLabelArea;
+        set => DrawContext.WorldLabelArea = value;
+    }
+
+    /// <summary>Rectangles in UI pixels world labels move clear of; the screen that owns them fills and empties the list.</summary>
+    public List<Rect> WorldLabelKeepOut => DrawContext.WorldLabelKeepOut;
+
     /// <summary>Lays out every canvas for a window of <paramref name="screenSize"/> pixels (input and drawing do this themselves).</summary>
     public void Layout(Vector2 screenSize)
     {

@@ -26,6 +26,7 @@ public static class UiComponentTypes
             .Bool("scaleWithScreenSize", c => c.ScaleWithScreenSize, (c, v) => c.ScaleWithScreenSize = v)
             .Vector2("referenceResolution", c => c.ReferenceResolution, (c, v) => c.ReferenceResolution = v)
             .Float("matchWidthOrHeight", c => c.MatchWidthOrHeight, (c, v) => c.MatchWidthOrHeight = v)
+            .Bool("shrinkToFit", c => c.ShrinkToFit, (c, v) => c.ShrinkToFit = v)
             .Bool("faceCamera", c => c.FaceCamera, (c, v) => c.FaceCamera = v);
         registry.Register<CanvasGroup>("CanvasGroup")
             .Float("alpha", c => c.Alpha, (c, v) => c.Alpha = v)

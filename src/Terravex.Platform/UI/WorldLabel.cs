@@ -7,7 +7,8 @@ namespace Terravex.Platform.UI;
 /// A label with a rectangular frame for world-space canvases: the frame of <see cref="FrameSize"/>
 /// is centred on the rect transform's pivot, moved by <see cref="AnchoredPosition"/>, and the text is
 /// centred in it. It lets the pointer through by default: a label hanging in the world must not take
-/// the touches meant for the joystick.
+/// the touches meant for the joystick. A label kept on screen is drawn inside the UI service's area for
+/// world labels and clear of the HUD, however the world places it.
 /// </summary>
 public sealed class WorldLabel : Graphic
 {
@@ -41,6 +42,12 @@ public sealed class WorldLabel : Graphic
 
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>
+    /// A label that must always be read, such as a guide's: drawn inside the UI service's world-label area and
+    /// clear of the HUD however the world places it. Other labels (a sign) stay where the world puts them.
+    /// </summary>
+    public bool KeepOnScreen { get; set; }
+
     /// <summary>The frame's line thickness in canvas units; 0 draws no frame line.</summary>
     public float FrameWidth { get; set; } = 4f;
 
@@ -54,6 +61,11 @@ public sealed class WorldLabel : Graphic
         var frame = paint.Frame;
         var half = FrameSize * 0.5f;
         var box = frame.ToPixels(new Rect(AnchoredPosition.X - half.X, AnchoredPosition.Y - half.Y, FrameSize.X, FrameSize.Y));
+        if (KeepOnScreen && paint.Context.WorldLabelArea is { } area)
+        {
+            box = WorldLabelPlacement.Place(box, area, paint.Context.WorldLabelKeepOut);
+        }
+
         var tint = DrawColor(paint.Alpha);
         var list = paint.List;
         list.AddRect(box, Background * tint);

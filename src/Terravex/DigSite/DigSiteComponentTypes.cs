@@ -9,7 +9,8 @@ public static class DigSiteComponentTypes
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<SoilManager>("SoilManager")
-            .String("materials", c => c.MaterialColors, (c, v) => c.MaterialColors = v);
+            .String("materials", c => c.MaterialColors, (c, v) => c.MaterialColors = v)
+            .String("texture", c => c.MaterialTexture, (c, v) => c.MaterialTexture = v);
         registry.Register<SoilDetectable>("SoilDetectable");
         registry.Register<DinosaurBone>("DinosaurBone");
         registry.Register<SoilBlockShape>("SoilBlockShape")

@@ -44,6 +44,7 @@ public sealed class SoilManager : Component
 
     private readonly List<SoilDiggableEntity> m_ShownSoilDiggables = new();
     private string? m_MaterialColors;
+    private string? m_MaterialTexture;
 
     /// <summary>Layer colours as "r,g,b" (0 to 1) separated by "/", top layer first; empty keeps the default soil.</summary>
     public string? MaterialColors
@@ -52,7 +53,18 @@ public sealed class SoilManager : Component
         set
         {
             m_MaterialColors = value;
-            mSoilMaterials = BuildMaterials(value);
+            mSoilMaterials = BuildMaterials(value, m_MaterialTexture);
+        }
+    }
+
+    /// <summary>The texture every layer's colour tints (strata and pebbles), or none for plain colour.</summary>
+    public string? MaterialTexture
+    {
+        get => m_MaterialTexture;
+        set
+        {
+            m_MaterialTexture = value;
+            mSoilMaterials = BuildMaterials(m_MaterialColors, value);
         }
     }
 
@@ -418,7 +430,7 @@ public sealed class SoilManager : Component
     {
         if (mSoilMaterials.Length == 0)
         {
-            mSoilMaterials = BuildMaterials(m_MaterialColors);
+            mSoilMaterials = BuildMaterials(m_MaterialColors, m_MaterialTexture);
         }
 
         // Loose pieces only land on solid soil and pieces in place; the dig box breaks pieces by query.
@@ -442,7 +454,7 @@ public sealed class SoilManager : Component
 
     protected override void OnDestroy() => GameEntry.Tween.KillAll(this);
 
-    private static Material[] BuildMaterials(string? colors)
+    private static Material[] BuildMaterials(string? colors, string? texture)
     {
         var list = new List<Material>();
         foreach (var entry in (colors ?? string.Empty).Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -452,7 +464,7 @@ public sealed class SoilManager : Component
                 float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var g) &&
                 float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var b))
             {
-                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), new Color(r, g, b)));
+                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), new Color(r, g, b), texture));
             }
             else
             {
@@ -466,7 +478,7 @@ public sealed class SoilManager : Component
         {
             foreach (var color in DefaultSoilColors)
             {
-                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), color));
+                list.Add(new Material("Soil_" + (list.Count + 1).ToString(CultureInfo.InvariantCulture), color, texture));
             }
         }
 

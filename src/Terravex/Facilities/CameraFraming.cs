@@ -11,7 +11,7 @@ namespace Terravex.Facilities;
 public static class CameraFraming
 {
     /// <summary>How far from the picture's centre the digger may sit, as a share of the way to its edge.</summary>
-    public const float DiggerReach = 0.3f;
+    public const float DiggerReach = 0.25f;
 
     /// <summary>
     /// The aim for a digger at <paramref name="target"/> seen from <paramref name="offset"/> above it, with the

@@ -63,6 +63,14 @@ public sealed class GameSave
             var soilInfo = Read<SoilInfo>(SoilInfoKey);
             var guideInfo = Read<GuideInfo>(GuideInfoKey);
             var adjustBuriedPointInfo = Read<AdjustBuriedPointInfo>(AdjustBuriedPointInfoKey);
+            if (m_Store.UnreadableLegacyRecords > 0)
+            {
+                // Records saved one file each can not be told apart by moment: the rest alone would be a mix.
+                m_Log.Warning("{0} of the old per-record save files in '{1}' could not be read; starting from the defaults rather than a mix of moments. The files are kept.",
+                    m_Store.UnreadableLegacyRecords, m_Store.Folder);
+                (gameInfo, myPlayerInfo, digToolInfo, knapsackInfo, soilInfo, guideInfo, adjustBuriedPointInfo) = (null, null, null, null, null, null, null);
+            }
+
             (GameInfo, MyPlayerInfo, DigToolInfo, KnapsackInfo, SoilInfo, GuideInfo, AdjustBuriedPointInfo) =
                 (gameInfo ?? GameInfo, myPlayerInfo ?? MyPlayerInfo, digToolInfo ?? DigToolInfo, knapsackInfo ?? KnapsackInfo,
                     soilInfo ?? SoilInfo, guideInfo ?? GuideInfo, adjustBuriedPointInfo ?? AdjustBuriedPointInfo);

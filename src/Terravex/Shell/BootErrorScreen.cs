@@ -1,12 +1,11 @@
 using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
-using Terravex.Shell.Procedures;
 
 namespace Terravex.Shell;
 
 /// <summary>
-/// When the game data cannot be loaded the boot stays in preloading; this panel tells the player
-/// which file failed instead of leaving a frozen start-up picture.
+/// When the game data is broken (<see cref="ContentErrors"/>) the game can not go on; this panel tells
+/// the player which file failed and where, instead of leaving a frozen picture.
 /// </summary>
 public sealed class BootErrorScreen
 {
@@ -22,7 +21,7 @@ public sealed class BootErrorScreen
 
     public void Draw(RenderFrame frame)
     {
-        if (!GameEntry.IsStarted || GameEntry.Procedure.CurrentProcedure is not ProcedurePreload { LoadErrors.Count: > 0 } preload)
+        if (!GameEntry.IsStarted || GameEntry.ContentErrors.Messages is not { Count: > 0 } errors)
         {
             return;
         }
@@ -30,9 +29,10 @@ public sealed class BootErrorScreen
         var width = m_Host.Backends.Window.Width;
         var height = m_Host.Backends.Window.Height;
         var text = GameEntry.Localization.HasRawString("Boot.LoadFailed")
-            ? GameEntry.Localization.GetString("Boot.LoadFailed", string.Join("\n", preload.LoadErrors))
-            : "The game data could not be loaded:\n" + string.Join("\n", preload.LoadErrors);
+            ? GameEntry.Localization.GetString("Boot.LoadFailed", string.Join("\n", errors))
+            : "The game data could not be loaded:\n" + string.Join("\n", errors);
         frame.Ui.AddRect(new Rect(0f, 0f, width, height), new Color(0.08f, 0.07f, 0.1f, 0.92f));
-        frame.Ui.AddText(new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), text, FontSize, Color.White);
+        var lines = TextWrap.Lines(text, width - (2f * Margin), FontSize);
+        frame.Ui.AddText(new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), string.Join("\n", lines), FontSize, Color.White);
     }
 }

@@ -39,8 +39,12 @@ public sealed class BuildSettings
     /// <summary>Seconds of play the desktop ad plug-in waits after an interstitial before it has the next.</summary>
     public float AdsInterstitialCoolDownSeconds { get; set; } = DesktopAdPlugin.DefaultInterstitialCoolDownSeconds;
 
-    /// <summary>The settings in <paramref name="json"/> with the environment's overrides; defaults when unreadable.</summary>
-    public static BuildSettings Parse(string? json, Func<string, string?> getEnvironmentVariable, ILog log)
+    /// <summary>
+    /// The settings in <paramref name="json"/> with the environment's overrides. A file that can not be
+    /// read is broken game data, reported through <paramref name="reportBroken"/> with its line, and the
+    /// defaults are used; a setting left null takes its default with a warning naming it.
+    /// </summary>
+    public static BuildSettings Parse(string? json, Func<string, string?> getEnvironmentVariable, ILog log, Action<string> reportBroken)
     {
         BuildSettings? settings = null;
         if (!string.IsNullOrWhiteSpace(json))
@@ -51,7 +55,7 @@ public sealed class BuildSettings
             }
             catch (JsonException exception)
             {
-                log.Warning("Build settings '{0}' can not be read ({1}); using defaults.", AssetName, exception.Message);
+                reportBroken($"{AssetName}: line {(exception.LineNumber ?? 0) + 1}: the build settings can not be read ({exception.Message}).");
             }
         }
         else
@@ -60,7 +64,12 @@ public sealed class BuildSettings
         }
 
         settings ??= new BuildSettings();
-        settings.AdjustEventTokens ??= new Dictionary<string, string>();
+        if (settings.AdjustEventTokens is null)
+        {
+            log.Warning("Build setting 'AdjustEventTokens' in '{0}' is null; using none.", AssetName);
+            settings.AdjustEventTokens = new Dictionary<string, string>();
+        }
+
         if (!float.IsFinite(settings.AdsInterstitialCoolDownSeconds) || settings.AdsInterstitialCoolDownSeconds < 0f)
         {
             log.Warning("Build setting 'AdsInterstitialCoolDownSeconds' is not a number of seconds from 0; using {0}.",
@@ -70,11 +79,21 @@ public sealed class BuildSettings
 
         foreach (var property in typeof(BuildSettings).GetProperties())
         {
+            if (property.PropertyType != typeof(string))
+            {
+                continue;
+            }
+
             var variable = EnvironmentPrefix + property.Name.ToUpperInvariant();
-            if (property.PropertyType == typeof(string) && getEnvironmentVariable(variable) is { Length: > 0 } value)
+            if (getEnvironmentVariable(variable) is { Length: > 0 } value)
             {
                 property.SetValue(settings, value);
                 log.Info("Build setting '{0}' is overridden by {1}.", property.Name, variable);
+            }
+            else if (property.GetValue(settings) is null)
+            {
+                log.Warning("Build setting '{0}' in '{1}' is null; using its default.", property.Name, AssetName);
+                property.SetValue(settings, property.GetValue(new BuildSettings()));
             }
         }
 

@@ -67,6 +67,7 @@ public static class GameEntry
     public static GameDate Date { get; private set; } = null!;
     public static HUDComponent HUD { get; private set; } = null!;
     public static GameSave GameSave { get; private set; } = null!;
+    public static ContentErrors ContentErrors { get; private set; } = null!;
     public static AdjustComponent Adjust { get; private set; } = null!;
 
     /// <summary>The ad plug-in (the native ad bridge and helper on the desktop).</summary>
@@ -134,6 +135,7 @@ public static class GameEntry
         Date = null!;
         HUD = null!;
         GameSave = null!;
+        ContentErrors = null!;
         Adjust = null!;
         AdPlugin = null!;
         SDKConfig = null!;
@@ -176,6 +178,7 @@ public static class GameEntry
         Date = root.Require<GameDate>();
         HUD = root.Require<HUDComponent>();
         GameSave = root.Require<GameSave>();
+        ContentErrors = root.Require<ContentErrors>();
         Adjust = root.Require<AdjustComponent>();
         AdPlugin = root.Require<DesktopAdPlugin>();
         SDKConfig = root.Require<SDKConfig>();

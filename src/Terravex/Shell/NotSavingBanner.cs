@@ -14,9 +14,6 @@ public sealed class NotSavingBanner
     private const float FontSize = 18f;
     private const float LineHeight = 22f;
 
-    // A wide estimate of a character of the UI font, so wrapped lines always fit.
-    private const float CharacterWidth = FontSize * 0.56f;
-
     private readonly GameHost m_Host;
 
     public NotSavingBanner(GameHost host)
@@ -35,46 +32,9 @@ public sealed class NotSavingBanner
         var text = GameEntry.Localization.HasRawString("Save.NotSaving")
             ? GameEntry.Localization.GetString("Save.NotSaving", reason)
             : "Your progress is NOT being saved: " + reason;
-        var lines = Wrap(text, Math.Max(10, (int)((width - (2f * Margin)) / CharacterWidth)));
+        var lines = TextWrap.Lines(text, width - (2f * Margin), FontSize);
         var height = (lines.Count * LineHeight) + (2f * Margin);
         frame.Ui.AddRect(new Rect(0f, 0f, width, height), new Color(0.55f, 0.08f, 0.06f, 0.92f));
         frame.Ui.AddText(new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), string.Join("\n", lines), FontSize, Color.White);
-    }
-
-    /// <summary>Breaks <paramref name="text"/> at spaces (inside a long path, anywhere) into lines of at most <paramref name="columns"/> characters.</summary>
-    private static List<string> Wrap(string text, int columns)
-    {
-        var lines = new List<string>();
-        var line = string.Empty;
-        foreach (var word in text.Split(' '))
-        {
-            var rest = word;
-            while (rest.Length > 0)
-            {
-                var joined = line.Length == 0 ? rest : line + " " + rest;
-                if (joined.Length <= columns)
-                {
-                    line = joined;
-                    rest = string.Empty;
-                }
-                else if (line.Length > 0)
-                {
-                    lines.Add(line);
-                    line = string.Empty;
-                }
-                else
-                {
-                    lines.Add(rest[..columns]);
-                    rest = rest[columns..];
-                }
-            }
-        }
-
-        if (line.Length > 0)
-        {
-            lines.Add(line);
-        }
-
-        return lines;
     }
 }

@@ -32,6 +32,7 @@ public sealed class TerravexApplication : IGameApplication
     private readonly Func<string, string?> m_GetEnvironmentVariable;
     private readonly DesktopAdMode m_AdMode;
     private int m_LastLevel;
+    private GameHost? m_Host;
 
     public TerravexApplication(Func<string, string?>? getEnvironmentVariable = null, DesktopAdMode adMode = DesktopAdMode.Ready)
     {
@@ -44,10 +45,12 @@ public sealed class TerravexApplication : IGameApplication
 
     public void Start(GameHost host)
     {
+        m_Host = host;
         var log = host.Log;
-        BuildSettings = BuildSettings.Parse(ReadBuiltinText(host, BuildSettings.AssetName), m_GetEnvironmentVariable, log);
-
         var root = host.Root;
+        var contentErrors = root.Add(new ContentErrors(log));
+        BuildSettings = BuildSettings.Parse(ReadBuiltinText(host, BuildSettings.AssetName), m_GetEnvironmentVariable, log, contentErrors.Report);
+
         root.Add(new BuiltinDataComponent(ReadBuiltinText(host, BuildInfoAsset), ReadBuiltinText(host, DefaultDictionaryAsset), log));
         var analytics = root.Add(new NuboGameAnalytics());
         var gameSave = new GameSave(host.SaveStore, log);
@@ -115,6 +118,11 @@ public sealed class TerravexApplication : IGameApplication
             DigSite.SoilSaveHooks.SaveDuringPlay();
         }
 
+        if (m_Host is { IsHeadless: true } host && GameEntry.ContentErrors.Messages.Count > 0)
+        {
+            host.RequestQuit(ContentErrors.QuitReason);
+        }
+
         GameEntry.AdPlugin.Update(realElapseSeconds);
     }
 
@@ -138,11 +146,15 @@ public sealed class TerravexApplication : IGameApplication
     public void OnShutdown()
     {
         m_LastLevel = GameEntry.GameSave.GameInfo.CurLevel;
+        ContentErrorMessages = GameEntry.ContentErrors.Messages;
         Game.ClearInstance();
         AdsManager.ClearInstance();
         OrbekSDKManager.ClearInstance();
         GameEntry.Clear();
     }
+
+    /// <summary>What of the game data is broken, for the run's last words.</summary>
+    public IReadOnlyList<string> ContentErrorMessages { get; private set; } = [];
 
     /// <summary>Why the player's progress is not being kept, or null while it is.</summary>
     public string? NotSavingReason => GameEntry.IsStarted ? GameEntry.GameSave.NotSavingReason : null;

@@ -15,12 +15,15 @@ public sealed class XmlLocalizationHelper : ILocalizationHelper
         m_Log = log;
     }
 
+    public string? LastError { get; private set; }
+
     public bool ParseData(LocalizationService localizationManager, string dictionaryString, object? userData)
     {
+        LastError = null;
         try
         {
             var currentLanguage = localizationManager.Language.ToString();
-            var document = XDocument.Parse(dictionaryString);
+            var document = XDocument.Parse(dictionaryString, LoadOptions.SetLineInfo);
             var root = document.Root;
             if (root is null || root.Name.LocalName != "Dictionaries")
             {
@@ -41,6 +44,7 @@ public sealed class XmlLocalizationHelper : ILocalizationHelper
                     if (!localizationManager.AddRawString(key, value))
                     {
                         m_Log.Warning("Can not add raw string with key '{0}' which may be invalid or duplicate.", key);
+                        LastError = $"line {((IXmlLineInfo)entry).LineNumber} repeats or misnames the key '{key}'";
                         return false;
                     }
                 }
@@ -51,6 +55,7 @@ public sealed class XmlLocalizationHelper : ILocalizationHelper
         catch (Exception exception)
         {
             m_Log.Warning("Can not parse dictionary data with exception '{0}'.", exception.Message);
+            LastError = exception.Message;
             return false;
         }
     }

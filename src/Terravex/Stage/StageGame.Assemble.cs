@@ -23,6 +23,9 @@ public sealed partial class StageGame
     public const string CleanGlowParticleName = "ParticleClean_60005";
     public const string CleanBurstParticleName = "ParticleClean_60006";
 
+    /// <summary>How long the finished skeleton stands alone before the new-dinosaur card shows.</summary>
+    public const float NewDinoCardDelaySeconds = 2.5f;
+
     /// <summary>The one gun whose preview stands half a unit higher, so it sits in the preview's frame.</summary>
     public const int RaisedPreviewGunId = 33002;
 
@@ -277,7 +280,15 @@ public sealed partial class StageGame
         Status = GameStatusType.Complete;
         GameEntry.GameSave.GameInfo.CurLevelCompleted = true;
         GameEntry.GameSave.RequestSave();
-        ShowTip(TipType.CleanComplete);
+        // The clean skeleton turns on its stand for a moment before the new-dinosaur card covers it; a card
+        // still pending when the assembly has been left stays away.
+        GameEntry.Tween.Delay(NewDinoCardDelaySeconds, () =>
+        {
+            if (AssembleForm is not null)
+            {
+                ShowTip(TipType.CleanComplete);
+            }
+        }).SetTarget(this);
         GameEntry.Analytics.DesignEvent1("GamePlay:Play:CompleteClean:Level_" + GameEntry.GameSave.GameInfo.CurLevel);
         if (mWaterGunEntity is { Available: true } shown)
         {

@@ -15,6 +15,10 @@ public sealed partial class StageGame
     public const string GuideArrowUpName = "ArrowUp";
     public const string GuideLabelName = "Text";
     public const string GuideKeyPrefix = "Guide.";
+    private const string AdBannerKey = "Game.Advertisement";
+
+    /// <summary>The key each guide label was last given, so a language switch can write it again.</summary>
+    private readonly Dictionary<WorldLabel, string> m_GuideLabels = new();
     private static readonly Vector3 GuideHeightOffset = new(0f, 0.3f, 0f);
     private static readonly Vector3 GuideRaisedHeightOffset = new(0f, 1.2f, 0f);
     private static readonly Vector3 GuideLabelPosition = new(0f, 0.5f, 2f);
@@ -29,6 +33,15 @@ public sealed partial class StageGame
 
     /// <summary>Label font sizes are counted in tenths of a world unit, as 3D text sizes usually are.</summary>
     public const float GuideTextUnit = 0.1f;
+
+    /// <summary>The guide's labels are the way to go: they are always drawn whole on the screen, clear of the HUD.</summary>
+    private void KeepGuideLabelsOnScreen()
+    {
+        foreach (var label in m_Guide?.SceneObject.GetComponentsInChildren<WorldLabel>(includeInactive: true) ?? [])
+        {
+            label.KeepOnScreen = true;
+        }
+    }
 
     /// <summary>Shows or hides the guide's ground arrow, or its arrow over a building when <paramref name="isArrowUp"/>.</summary>
     public void SetGuideArrowActive(bool active, bool isArrowUp = false) => GuideArrow(isArrowUp)?.SceneObject.SetActive(active);
@@ -219,11 +232,39 @@ public sealed partial class StageGame
     };
 
     /// <summary>A key missing from the dictionary leaves the label as it was.</summary>
-    private static void SetGuideLabelText(WorldLabel? label, string key)
+    private void SetGuideLabelText(WorldLabel? label, string key)
     {
         if (label is not null)
         {
             UIExtension.SetLocalText(label, key);
+            m_GuideLabels[label] = key;
+        }
+    }
+
+    /// <summary>The scene's own texts in the current language: the island sign and the guide's labels, after a language switch.</summary>
+    public void RelabelScene()
+    {
+        LabelIslandSign();
+        LabelAdBanner();
+        foreach (var (label, key) in m_GuideLabels)
+        {
+            UIExtension.SetLocalText(label, key);
+        }
+    }
+
+    private static void LabelAdBanner()
+    {
+        if (GameEntry.Localization.GetRawString(AdBannerKey) is { } label)
+        {
+            GameEntry.AdPlugin.BannerLabel = label;
+        }
+    }
+
+    private static void LabelIslandSign()
+    {
+        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island)
+        {
+            UIExtension.SetLocalText(island, "HomeForm.TextIsland");
         }
     }
 }

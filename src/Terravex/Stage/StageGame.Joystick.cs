@@ -1,4 +1,7 @@
 using System.Numerics;
+using Terravex.Platform.UI;
+using Terravex.Shell;
+using Terravex.UI;
 
 namespace Terravex.Stage;
 
@@ -34,6 +37,36 @@ public sealed partial class StageGame
 
     /// <summary>Hides the joystick where no walking happens (the assembly view drags bones and aims the gun instead).</summary>
     public void SetJoystickShown(bool shown) => m_ImgJockstick?.SceneObject.SetActive(shown);
+
+    /// <summary>
+    /// The joystick shows only while the digger can walk: the site is in play, the HUD is up and no screen is
+    /// open over it, so it never covers a popup's buttons, the splash or the curtain. It fades out rather than
+    /// switching off, so it stays where the next site finds it.
+    /// </summary>
+    private void UpdateJoystickShown()
+    {
+        if (m_ImgJockstick is null)
+        {
+            return;
+        }
+
+        var group = m_ImgJockstick.SceneObject.GetComponent<CanvasGroup>() ?? m_ImgJockstick.SceneObject.AddComponent<CanvasGroup>();
+        var shown = Status is GameStatusType.Playing or GameStatusType.Complete && HomeForm is { IsRootShown: true } home && !IsScreenOverHud(home);
+        group.Alpha = shown ? 1f : 0f;
+    }
+
+    private static bool IsScreenOverHud(HomeForm home)
+    {
+        foreach (var group in GameEntry.UI.GetAllUIGroups())
+        {
+            if (group != home.UIForm.UIGroup && group.CurrentUIForm is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The squared pixel distance of the knob from the base.</summary>
     public float GetMovementDirectionDistance()

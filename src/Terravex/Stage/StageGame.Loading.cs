@@ -27,6 +27,9 @@ public sealed partial class StageGame
     private const string PreviewCameraName = "3DUICamera";
 
     private bool m_PreviewCameraSearched;
+    private string? m_SceneFlag;
+    private float m_SceneProgress;
+    private float m_LoadingProgress;
 
     public override void Load()
     {
@@ -49,6 +52,9 @@ public sealed partial class StageGame
         var save = GameEntry.GameSave;
         var sceneName = LevelScenePrefix + save.GameInfo.CurRealLevel;
         m_LoadedFlag[sceneName] = false;
+        m_SceneFlag = sceneName;
+        m_SceneProgress = 0f;
+        m_LoadingProgress = 0f;
         LoadScene(sceneName);
 
         var tables = GameEntry.DataTable;
@@ -59,7 +65,9 @@ public sealed partial class StageGame
         mMyPlayerConfig = tables.GetDataTable<DRMyPlayer>()?.GetDataRow(save.MyPlayerInfo.UseMyPlayerID);
         if (mLevelConfig is null)
         {
-            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table.", save.GameInfo.CurRealLevel);
+            var table = AssetUtility.GetDataTableAsset("Level", true);
+            GameEntry.Base.Log.Error("Can not load level id '{0}' from data table. Table: '{1}'.", save.GameInfo.CurRealLevel, table);
+            GameEntry.ContentErrors.Report($"{table}: there is no level '{save.GameInfo.CurRealLevel}' for site {save.GameInfo.CurLevel}.");
         }
 
         Time1 = (float)GameEntry.Base.GameSeconds;
@@ -88,6 +96,12 @@ public sealed partial class StageGame
     {
         base.Update(elapseSeconds, realElapseSeconds);
         UpdateDigView();
+        UpdateJoystickShown();
+        if (Status == GameStatusType.LoadingBeforeEnterScene)
+        {
+            ShowLoadingProgress();
+        }
+
         if (Status != GameStatusType.LoadingBeforeEnterScene || !GameEntry.Analytics.ConfigReady || !MyPlayerLoadedFlag)
         {
             return;
@@ -170,11 +184,38 @@ public sealed partial class StageGame
 
     protected override void OnLoadSceneUpdate(object? sender, GameEventArgs e)
     {
-        if (Status == GameStatusType.LoadingBeforeEnterScene && e is LoadSceneUpdateEventArgs ne &&
-            GameEntry.UI.GetUIForm(UIFormId.LoadingForm) is LoadingForm loading)
+        if (Status == GameStatusType.LoadingBeforeEnterScene && e is LoadSceneUpdateEventArgs ne)
         {
-            loading.RefreshProgress(ne.Progress);
+            m_SceneProgress = ne.Progress;
+            ShowLoadingProgress();
         }
+    }
+
+    /// <summary>
+    /// The loading bar counts what has loaded: the scene by its own progress and every building, the player
+    /// and his gear as each arrives, so it fills as the site comes together rather than jumping to full.
+    /// </summary>
+    private void ShowLoadingProgress()
+    {
+        if (GameEntry.UI.GetUIForm(UIFormId.LoadingForm) is not LoadingForm loading)
+        {
+            return;
+        }
+
+        var parts = 1;
+        var done = m_SceneProgress;
+        foreach (var (name, loaded) in m_LoadedFlag)
+        {
+            if (name != m_SceneFlag)
+            {
+                parts++;
+                done += loaded ? 1f : 0f;
+            }
+        }
+
+        // Parts join the count as the scene asks for them, so the share could dip; the bar never runs back.
+        m_LoadingProgress = MathF.Max(m_LoadingProgress, done / parts);
+        loading.RefreshProgress(m_LoadingProgress);
     }
 
     protected override void OnLoadSceneSuccess(object? sender, GameEventArgs e)
@@ -213,10 +254,9 @@ public sealed partial class StageGame
         CreateMyPlayer(save.MyPlayerInfo.UseMyPlayerID, save.MyPlayerInfo.Position, save.MyPlayerInfo.EulerAngle);
         var mainCamera = GameEntry.Scene.RefreshMainCamera();
         GameEntry.UI.SceneCamera = mainCamera?.GetComponent<Camera>();
-        if (FindObject("TextIsland")?.GetComponent<WorldLabel>() is { } island)
-        {
-            UIExtension.SetLocalText(island, "HomeForm.TextIsland");
-        }
+        m_GuideLabels.Clear();
+        LabelIslandSign();
+        LabelAdBanner();
 
         if (FindObject("TextLevel")?.GetComponent<WorldLabel>() is { } level)
         {
@@ -235,6 +275,7 @@ public sealed partial class StageGame
 
         AddSceneOccluderFades();
         m_Guide = FindObject("Guide")?.Transform;
+        KeepGuideLabelsOnScreen();
         mSoilManager = FindObject(SoilManager.ObjectName)?.GetComponent<SoilManager>();
         if (mSoilManager is null)
         {

@@ -46,6 +46,7 @@ public sealed partial class HomeForm
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         HandleShortcuts(GameEntry.Input);
+        KeepWorldLabelsClear();
     }
 
     // The loading screen is not the player's to close; the home screen's own group is the HUD.

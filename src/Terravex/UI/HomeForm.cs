@@ -100,6 +100,9 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
 
     public void HideRoot() => mRoot.SetActive(false);
 
+    /// <summary>Whether the HUD's widgets are up (tips, the assembly and scene loads hide them).</summary>
+    public bool IsRootShown => mRoot.ActiveSelf;
+
     public void OnBtnUpClick() => GameEntry.Event.FireNow(this, SwipeUpEventArgs.Create());
 
     public void OnBtnDownClick() => GameEntry.Event.FireNow(this, SwipeDownEventArgs.Create());
@@ -165,6 +168,7 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         Find("BtnTimeEarn").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.RemoveAllListeners();
         m_StageGame = null;
+        ReleaseWorldLabels();
         base.OnClose(isShutdown, userData);
     }
 

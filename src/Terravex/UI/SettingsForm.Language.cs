@@ -1,6 +1,7 @@
 using Terravex.Platform.Localization;
 using Terravex.Shell;
 using Terravex.Shell.Procedures;
+using Terravex.Stage;
 
 namespace Terravex.UI;
 
@@ -53,6 +54,7 @@ public sealed partial class SettingsForm
 
     private static void RelabelOpenForms()
     {
+        Game.CurrentStage?.RelabelScene();
         foreach (var form in GameEntry.UI.GetAllLoadedUIForms())
         {
             if (form.Logic is { Available: true } logic && logic is ILocalizedForm localized)

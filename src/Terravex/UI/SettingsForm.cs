@@ -70,6 +70,19 @@ public sealed partial class SettingsForm : UGuiForm, ILocalizedForm
             }
         }
 
+        foreach (var button in (ReadOnlySpan<SceneObject>)[m_SoundEffectButton, m_MusicButton, m_VibrateButton])
+        {
+            if (button?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } off)
+            {
+                UIExtension.SetLocalText(off, "Settings.Off");
+            }
+
+            if (button?.Transform.Find("Selected")?.Find("TextOn")?.SceneObject.GetComponent<Text>() is { } on)
+            {
+                UIExtension.SetLocalText(on, "Settings.On");
+            }
+        }
+
         foreach (var language in ProcedureLaunch.SupportedLanguages)
         {
             if (SceneObject.Transform.FindDeep(LanguageButtonPrefix + language)?.Find("Text")?.SceneObject.GetComponent<Text>() is { } name)
@@ -146,7 +159,12 @@ public sealed partial class SettingsForm : UGuiForm, ILocalizedForm
         }
     }
 
-    private static void Selected(SceneObject button, bool on) => button.Transform.Find("Selected")?.SceneObject.SetActive(on);
+    // The switch's own "OFF" steps aside while its "Selected" plate reads ON over it.
+    private static void Selected(SceneObject button, bool on)
+    {
+        button.Transform.Find("Selected")?.SceneObject.SetActive(on);
+        button.Transform.Find("Text")?.SceneObject.SetActive(!on);
+    }
 
     private void Wire(string name, Action handler)
     {

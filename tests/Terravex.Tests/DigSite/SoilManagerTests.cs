@@ -1,6 +1,7 @@
 using Terravex.DigSite;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Save;
+using Terravex.Platform.Scene;
 using Terravex.Shell;
 using Terravex.Tests.Support;
 
@@ -225,8 +226,7 @@ public sealed class SoilManagerTests : IDisposable
         _soil.Game.Frames(70);
         var bone = _soil.Layer.mDinosaurBones!.GetChild(0).SceneObject.GetComponent<DinosaurBone>()!;
         SoilInfo.BonesInStorage[bone.SceneObject.Name] = bone.mNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var cells = _soil.Layer.mSoilDetectable!;
-        Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).First(c => c.Position == bone.Transform.Position).SceneObject.SetActive(false);
+        CellUnder(bone).SceneObject.SetActive(false);
         _soil.Game.Frames(3);
 
         Assert.Equal(DinosaurBoneStatus.InTheStorage, bone.mStatus);
@@ -240,10 +240,16 @@ public sealed class SoilManagerTests : IDisposable
         _soil.Game.Frames(70);
         var bone = _soil.Layer.mDinosaurBones!.GetChild(0).SceneObject.GetComponent<DinosaurBone>()!;
         Assert.Equal(DinosaurBoneStatus.InTheSoil, bone.mStatus);
-        var cells = _soil.Layer.mSoilDetectable!;
-        var cell = Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).First(c => c.Position == bone.Transform.Position);
-        cell.SceneObject.SetActive(false);
+        CellUnder(bone).SceneObject.SetActive(false);
         _soil.Game.Frames(3);
         return bone;
+    }
+
+    /// <summary>The cell a bone lies in: the one straight above or below it (a bone lies just under its cell's top).</summary>
+    private Transform CellUnder(DinosaurBone bone)
+    {
+        var cells = _soil.Layer.mSoilDetectable!;
+        var at = bone.Transform.Position;
+        return Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).First(c => c.Position.X == at.X && c.Position.Z == at.Z);
     }
 }

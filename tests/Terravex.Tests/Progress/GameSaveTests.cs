@@ -92,6 +92,23 @@ public sealed class GameSaveTests : IDisposable
         Assert.Contains(_log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains("Loaded the previous whole save"));
     }
 
+    [Theory]
+    [InlineData("{ \"CurLevel\": 5, ")]
+    [InlineData("\uFEFF{ \"CurLevel\": 5 } }")]
+    [InlineData("")]
+    public void An_unreadable_record_of_an_old_per_record_save_never_leaves_a_mix_of_moments(string gameInfo)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, "GameInfo.json"), gameInfo);
+        File.WriteAllText(Path.Combine(_folder.Path, "SoilInfo.json"), """{ "DiggingLayer": 3, "BonesInStorage": { "Bone_1": "Slot_1" } }""");
+
+        var save = NewLoadedSave();
+
+        Assert.Equal((1, 1, 0), (save.GameInfo.CurLevel, save.SoilInfo.DiggingLayer, save.SoilInfo.BonesInStorage.Count));
+        Assert.Single(Directory.GetFiles(_folder.Path, "GameInfo.json.corrupt-*"));
+        Assert.True(File.Exists(Path.Combine(_folder.Path, "SoilInfo.json")));
+        Assert.Contains(_log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains("rather than a mix of moments"));
+    }
+
     public static TheoryData<string, string, Func<GameSave, object>, object> Repairs => new()
     {
         { """ "GameInfo": { "MinLevel": 31, "MaxLevel": 30, "CurLevel": 40 } """, "GameInfo.MinLevel",

@@ -8,6 +8,7 @@ using CsCheck;
 using Terravex.Platform.Save;
 using Terravex.Progress;
 using Terravex.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Terravex.Tests.Progress;
 
@@ -20,6 +21,13 @@ namespace Terravex.Tests.Progress;
 public sealed class SaveDocumentFuzzTests
 {
     private static readonly TimeSpan LoadLimit = TimeSpan.FromSeconds(10);
+
+    private readonly ITestOutputHelper _output;
+
+    public SaveDocumentFuzzTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
 
     private static readonly JsonSerializerOptions CompareOptions = new()
     {
@@ -39,7 +47,7 @@ public sealed class SaveDocumentFuzzTests
     public void Damaged_and_hand_edited_saves_load_the_newest_values_or_the_previous_whole_save()
     {
         var count = int.TryParse(Environment.GetEnvironmentVariable("TERRAVEX_FUZZ_SAVES"), out var n) ? n : 1000;
-        var (fallbackLoads, newestLoads) = (0, 0);
+        var (fallbackLoads, newestLoads, repairedLoads) = (0, 0, 0);
         Gen.Select(State, State, Damages).Sample((previous, newest, damage) =>
         {
             using var folder = new TempFolder();
@@ -71,6 +79,10 @@ public sealed class SaveDocumentFuzzTests
             }
 
             Interlocked.Increment(ref newestLoads);
+            if (log.Lines.Exists(line => line.Text.StartsWith("Save field", StringComparison.Ordinal)))
+            {
+                Interlocked.Increment(ref repairedLoads);
+            }
 
             Assert.True(damage.Kind != DamageKind.Truncate, "a truncated save was read as whole");
             foreach (var (key, json) in expectedNewest)
@@ -82,6 +94,7 @@ public sealed class SaveDocumentFuzzTests
             }
         }, iter: count);
 
+        _output.WriteLine($"save fuzz: {count} saves, {fallbackLoads} fell back to the previous whole save, {newestLoads} read the newest ({repairedLoads} of them repaired), 0 crashes, 0 hangs");
         Assert.True(fallbackLoads > 0 && newestLoads > 0, $"{fallbackLoads} loads fell back, {newestLoads} read the newest save");
     }
 

@@ -169,7 +169,7 @@ public sealed class GuideTests
     };
 
     /// <summary>The third site, whose camp has every building, past the tutorial's own guide moments.</summary>
-    private static TempFolder ThirdSite()
+    internal static TempFolder ThirdSite()
     {
         var saves = new TempFolder();
         File.WriteAllText(Path.Combine(saves.Path, "GameInfo.json"), """{ "CurLevel": 3 }""");

@@ -27,7 +27,10 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
-    public static GameProcess Start(params string[] arguments)
+    public static GameProcess Start(params string[] arguments) => Start(new Dictionary<string, string>(), arguments);
+
+    /// <summary>As above, with <paramref name="environment"/> set for the game.</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +39,11 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Terravex.Desktop.dll"));
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Terravex.ContentBuilder.Camp;
 
-/// <summary>The controllers of the digger, the keepers and the boat's fan.</summary>
+/// <summary>The controllers of the digger, the keepers, the boat's fan and the sea's swell.</summary>
 public static class AnimatorControllers
 {
     /// <summary>Walking speed at full stick; the slow end of the blend walks at half that.</summary>
@@ -11,7 +11,30 @@ public static class AnimatorControllers
     public const float DigImpact = 0.34f;
     public const float WaveLength = 2f;
 
-    public static IEnumerable<AnimatorControllerModel> All() => [Player(), Keeper(), Fan()];
+    public const string WavesController = "Waves";
+    public const float SwellLength = 3.6f;
+
+    /// <summary>The crests round each shore and how far out they roll from it.</summary>
+    public static readonly (string Crest, Vector3 Out)[] Crests =
+    [
+        ("CrestNorth", Vector3.UnitZ), ("CrestSouth", -Vector3.UnitZ), ("CrestWest", -Vector3.UnitX), ("CrestEast", Vector3.UnitX),
+    ];
+
+    public static IEnumerable<AnimatorControllerModel> All() => [Player(), Keeper(), Fan(), Waves()];
+
+    /// <summary>Two rings of crests roll out from the shore and back, half a swell apart, rising as they go.</summary>
+    public static AnimatorControllerModel Waves()
+    {
+        var swell = new AnimationClipModel("Swell", SwellLength, loop: true);
+        float half = SwellLength * 0.5f;
+        foreach (var (crest, outward) in Crests)
+        {
+            swell.Move(crest + "1", (0f, Vector3.Zero), (half, outward * 0.7f + new Vector3(0f, 0.04f, 0f)), (SwellLength, Vector3.Zero));
+            swell.Move(crest + "2", (0f, outward * 0.7f + new Vector3(0f, 0.04f, 0f)), (half, Vector3.Zero), (SwellLength, outward * 0.7f + new Vector3(0f, 0.04f, 0f)));
+        }
+
+        return new AnimatorControllerModel(WavesController, "Swell").State("Swell", swell);
+    }
 
     public static AnimatorControllerModel Player()
     {

@@ -58,6 +58,9 @@ public static class BuildingModels
         return machine;
     }
 
+    /// <summary>How much larger than its stored size a bone shows on the shelf.</summary>
+    public const float StoredBoneScale = 1.4f;
+
     /// <summary>
     /// The bone storage for <paramref name="bones"/> bones: shelves with one slot per bone, four a shelf from the
     /// bottom, and a question mark standing in each slot until its bone arrives.
@@ -84,7 +87,8 @@ public static class BuildingModels
         for (int slot = 0; slot < bones; slot++)
         {
             var at = new Vector3(-1.35f + 0.9f * (slot % 4), 0.3f + 0.75f * (slot / 4), -0.15f);
-            slots.Child($"{slot + 1}", at.X, at.Y, at.Z);
+            // The slot enlarges what it holds, so a stored bone reads from the camp camera's height.
+            slots.Child($"{slot + 1}", at.X, at.Y + 0.12f, at.Z + 0.05f).Scale = new Vector3(StoredBoneScale);
             var mark = marks.Child($"QuestionMark_{slot + 1}", at.X, at.Y, at.Z + 0.05f);
             mark.Shape("Hook", PrimitiveShape.Cylinder, new(0f, 0.38f, 0f), new(0.26f, 0.07f, 0.26f), Palette.Teal, new(90f, 0f, 0f));
             mark.Shape("Stem", PrimitiveShape.Box, new(0.02f, 0.2f, 0f), new(0.08f, 0.16f, 0.07f), Palette.Teal);

@@ -58,10 +58,24 @@ public static class GearModels
     {
         var pack = new ModelNode("Knapsack_40001");
         pack.Shape("Frame", PrimitiveShape.RoundedBox, new(0f, 0.2f, -0.2f), new(0.62f, 0.5f, 0.14f), Palette.Wood);
-        pack.Shape("Base", PrimitiveShape.RoundedBox, new(0f, topOffsetY - 0.05f, -0.34f), new(0.62f, 0.1f, 0.58f), Palette.WoodDark);
-        pack.Shape("PostL", PrimitiveShape.Cylinder, new(-0.3f, topOffsetY + 0.45f, -0.06f), new(0.05f, 0.9f, 0.05f), Palette.WoodDark);
-        pack.Shape("PostR", PrimitiveShape.Cylinder, new(0.3f, topOffsetY + 0.45f, -0.06f), new(0.05f, 0.9f, 0.05f), Palette.WoodDark);
+        pack.Shape("Base", PrimitiveShape.RoundedBox, new(0f, topOffsetY - 0.05f, -0.34f), new(0.66f, 0.1f, 0.62f), Palette.WoodDark);
         pack.Shape("Buckle", PrimitiveShape.RoundedBox, new(0f, 0.1f, -0.12f), new(0.2f, 0.12f, 0.04f), Palette.Teal);
+        pack.Shape("StrapL", PrimitiveShape.Box, new(-0.2f, 0.35f, -0.1f), new(0.06f, 0.55f, 0.03f), Palette.Terracotta);
+        pack.Shape("StrapR", PrimitiveShape.Box, new(0.2f, 0.35f, -0.1f), new(0.06f, 0.55f, 0.03f), Palette.Terracotta);
+        // A wicker basket of upright staves and woven hoops with gaps between, so the bones it carries show through.
+        float height = layerHeight * KnapsackSlots / SlotsPerRow;
+        var basket = pack.Child("Basket", 0f, topOffsetY, -0.34f);
+        foreach (var (x, z) in new[] { (-0.3f, -0.28f), (0.3f, -0.28f), (-0.3f, 0.28f), (0.3f, 0.28f), (0f, -0.3f), (-0.32f, 0f), (0.32f, 0f) })
+        {
+            basket.Shape($"Stave{(x < 0 ? "W" : x > 0 ? "E" : "M")}{(z < -0.1f ? "S" : z > 0.1f ? "N" : "M")}", PrimitiveShape.Cylinder, new(x, height * 0.5f, z),
+                new(0.05f, height, 0.05f), Palette.WoodDark);
+        }
+
+        for (int hoop = 0; hoop <= KnapsackSlots / SlotsPerRow; hoop++)
+        {
+            basket.Shape($"Hoop{hoop + 1}", PrimitiveShape.Box, new(0f, layerHeight * hoop + 0.02f, 0f), new(0.66f, 0.05f, 0.62f), hoop % 2 == 0 ? Palette.WoodLight : Palette.Wood);
+        }
+
         var layer = pack.Child("Layer", 0f, 0f, -0.34f);
         for (int slot = 1; slot <= KnapsackSlots; slot++)
         {
@@ -71,9 +85,13 @@ public static class GearModels
             float z = (cell / SlotColumns - 0.5f) * 0.26f;
             var jar = layer.Child($"Layer_{slot}", x, topOffsetY + layerHeight * (row + 0.5f), z);
             jar.Child("Trigger").OnLayer(SlotTriggerLayer);
-            jar.Glass("Glass", PrimitiveShape.RoundedBox, Vector3.Zero, new(0.26f, layerHeight - 0.02f, 0.24f), Palette.Glass);
-            jar.Add(new ModelNode("Point_Bone") { Position = new(0f, layerHeight * 0.5f, 0f), Scale = new(0.08f, 0.03f, 0.08f) }.Inactive()
-                .With(ModelComponent.Mesh(PrimitiveShape.Cylinder, Palette.Leaf, emission: Palette.Leaf with { A = 0.4f })));
+            // A bead on the basket's rim for each slot: clear while free, tinted green once a bone lies in it.
+            jar.Glass("Glass", PrimitiveShape.Sphere, new(x * 0.6f + (cell / SlotColumns - 0.5f) * 0.08f, 0f, -0.34f - z), new(0.08f, 0.08f, 0.08f), Palette.Glass);
+            // The load: a bone lying across the slot, shown while the slot holds one.
+            jar.Add(new ModelNode("Point_Bone").Inactive().Turned(0f, 35f + 50f * (cell % 2), 0f))
+                .Shape("Shaft", PrimitiveShape.Capsule, Vector3.Zero, new(0.07f, 0.34f, 0.07f), Palette.Cream, new(0f, 0f, 90f))
+                .Shape("KnobA", PrimitiveShape.Sphere, new(0.16f, 0f, 0f), new(0.1f, 0.1f, 0.1f), Palette.Cream)
+                .Shape("KnobB", PrimitiveShape.Sphere, new(-0.16f, 0f, 0f), new(0.1f, 0.1f, 0.1f), Palette.Cream);
         }
 
         pack.Child("Top", 0f, topOffsetY + layerHeight * 3f, -0.34f)

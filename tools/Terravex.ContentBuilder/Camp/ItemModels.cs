@@ -89,14 +89,11 @@ public static class ItemModels
         return stand;
     }
 
-    /// <summary>The floor at the bottom of the shaft: a bedrock slab whose top is y = 0.</summary>
+    /// <summary>The floor at the bottom of the shaft: a bedrock slab whose top is y = 0; each site's scene dresses it.</summary>
     public static ModelNode SoilEnd()
     {
         var end = new ModelNode("SoilEnd_29999").With(ModelComponent.Box(new(0f, -0.5f, 1f), new(10f, 1f, 14f)));
         end.Shape("Bedrock", PrimitiveShape.Box, new(0f, -0.5f, 1f), new(10f, 1f, 14f), Palette.Rock);
-        end.Shape("Pebble1", PrimitiveShape.Sphere, new(-2.6f, 0f, -2.4f), new(0.6f, 0.3f, 0.5f), Palette.SteelDark);
-        end.Shape("Pebble2", PrimitiveShape.Sphere, new(3f, 0f, 1.8f), new(0.5f, 0.25f, 0.6f), Palette.SteelDark);
-        end.Glow("Crystal", PrimitiveShape.Cone, new(2.8f, 0.2f, -2.9f), new(0.25f, 0.5f, 0.25f), Palette.Gem, Palette.Gem with { A = 0.4f });
         return end;
     }
 }

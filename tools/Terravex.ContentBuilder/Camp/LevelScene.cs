@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Terravex.ContentBuilder.DigSite;
 using Terravex.ContentBuilder.Economy;
 using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
@@ -64,6 +66,8 @@ public sealed class LevelScene
         AddCameraAndLight();
         AddIsland(random);
         AddShaft();
+        AddPitFloor(random);
+        AddSky(random);
         AddZones();
         AddGuideAndLabels();
         AddProps(random);
@@ -126,6 +130,7 @@ public sealed class LevelScene
                 new(shoreEast - shoreWest, 0.1f, shoreSouth + sea), Theme.Water)
             .Glass("SurfaceNorth", PrimitiveShape.Box, new((shoreWest + shoreEast) * 0.5f, -0.05f, (shoreNorth + sea) * 0.5f),
                 new(shoreEast - shoreWest, 0.1f, sea - shoreNorth), Theme.Water);
+        AddCrests(shoreWest, shoreEast, shoreSouth, shoreNorth);
         AddFence(island, half);
         var frame = island.Child("HeadFrame", s_ElevatorAt.X, 0f, s_ElevatorAt.Z);
         frame.Solid("PostL", new(-1.25f, 1.8f, 0f), new(0.22f, 3.6f, 0.22f), Palette.WoodDark)
@@ -137,6 +142,27 @@ public sealed class LevelScene
         dock.Solid("Deck", new(0f, -0.1f, 0f), new(1.6f, 0.2f, 3f), Palette.WoodLight)
             .Shape("PostL", PrimitiveShape.Cylinder, new(0.6f, 0.3f, -1.3f), new(0.2f, 1.2f, 0.2f), Palette.WoodDark)
             .Shape("PostR", PrimitiveShape.Cylinder, new(0.6f, 0.3f, 1.3f), new(0.2f, 1.2f, 0.2f), Palette.WoodDark);
+    }
+
+    /// <summary>Foam crests a little off every shore, rolled out and back by the swell's animator.</summary>
+    private void AddCrests(float west, float east, float south, float north)
+    {
+        var sea = Root("Swell", 0f, -0.48f, 0f).With(ModelComponent.Animator(AnimatorControllers.WavesController));
+        Color foam = Palette.White with { A = 0.55f };
+        foreach (var (crest, outward) in AnimatorControllers.Crests)
+        {
+            for (int ring = 1; ring <= 2; ring++)
+            {
+                float off = 0.5f + 1.1f * (ring - 1);
+                var node = sea.Child(crest + ring);
+                bool alongX = outward.X == 0f;
+                var center = alongX
+                    ? new Vector3((west + east) * 0.5f, 0f, (outward.Z > 0 ? north : south) + outward.Z * off)
+                    : new Vector3((outward.X > 0 ? east : west) + outward.X * off, 0f, (south + north) * 0.5f);
+                var size = alongX ? new Vector3(east - west + 2f * off, 0.04f, 0.22f) : new Vector3(0.22f, 0.04f, north - south + 2f * off);
+                node.Glass("Foam", PrimitiveShape.Box, center, size, foam);
+            }
+        }
     }
 
     /// <summary>Low wooden rails round the pit, open where the elevator meets the camp.</summary>
@@ -178,12 +204,13 @@ public sealed class LevelScene
         {
             float top = -SoilStartHeight - SoilHeight * (layer - 1);
             float bottom = layer <= LayerCount ? top - SoilHeight : top - 1.5f;
-            Color band = layer <= LayerCount ? Theme.Strata[(layer - 1) % Theme.Strata.Length] : Palette.Rock;
+            Color band = layer <= LayerCount ? Theme.StratumOf(layer) : Color.Lerp(Theme.PitFloor, Palette.Ink, 0.3f);
             foreach (var (name, x0, x1, z0, z1) in walls)
             {
                 if (x1 - x0 > 0.01f && z1 - z0 > 0.01f)
                 {
-                    Slab(shaft, $"Wall{name}{layer}", x0, x1, z0, z1, bottom, top, band);
+                    shaft.Textured($"Wall{name}{layer}", new((x0 + x1) * 0.5f, (bottom + top) * 0.5f, (z0 + z1) * 0.5f), new(x1 - x0, top - bottom, z1 - z0),
+                        band, SoilTexturesGenerator.StrataPath);
                 }
             }
 
@@ -193,6 +220,70 @@ public sealed class LevelScene
                 shaft.Solid($"Catwalk{layer}", new(0f, floor - 0.08f, (half + ElevatorFront) * 0.5f),
                     new(2f * CorridorHalfWidth, 0.16f, ElevatorFront - half), Palette.Wood);
             }
+        }
+    }
+
+    /// <summary>
+    /// The floor the last layer leaves: the site's own bedrock, a little above the shared soil end, with
+    /// pebbles, a fossil shell and, on the hot and the cold sites, crystals.
+    /// </summary>
+    private void AddPitFloor(IRandomSource random)
+    {
+        float half = GridSize * 0.5f;
+        var floor = Root("PitFloor", 0f, -Depth, 0f);
+        floor.Shape("Floor", PrimitiveShape.Box, new(0f, -0.04f, 0f), new(2f * half, 0.12f, 2f * half), Theme.PitFloor);
+        for (int i = 0; i < 7; i++)
+        {
+            var at = new Vector3(random.Range(-half + 0.4f, half - 0.4f), 0.02f, random.Range(-half + 0.4f, half - 0.4f));
+            float size = random.Range(0.18f, 0.42f);
+            floor.Shape($"Pebble{i + 1}", PrimitiveShape.Sphere, at, new(size, size * 0.5f, size * 0.8f), i % 2 == 0 ? Theme.Pebble : Color.Lerp(Theme.PitFloor, Palette.Ink, 0.25f));
+        }
+
+        var shell = new Vector3(random.Range(-half + 1f, -0.5f), 0.02f, random.Range(-half + 1f, half - 1f));
+        floor.Shape("Ammonite", PrimitiveShape.Cylinder, shell, new(0.7f, 0.08f, 0.7f), Palette.Cream)
+            .Shape("AmmoniteCoil", PrimitiveShape.Cylinder, shell + new Vector3(0.05f, 0.03f, 0.05f), new(0.42f, 0.08f, 0.42f), Color.Lerp(Palette.Cream, Palette.Wood, 0.35f))
+            .Shape("AmmoniteCore", PrimitiveShape.Cylinder, shell + new Vector3(0.09f, 0.06f, 0.09f), new(0.18f, 0.08f, 0.18f), Palette.Cream);
+        if (Theme.Props.Contains(PropKind.Crystal))
+        {
+            var at = new Vector3(random.Range(0.5f, half - 0.6f), 0f, random.Range(-half + 0.6f, half - 0.6f));
+            for (int i = 0; i < 3; i++)
+            {
+                floor.Glow($"Crystal{i + 1}", PrimitiveShape.Cone, at + new Vector3(0.18f * i, 0.25f, 0.1f * i), new(0.22f, 0.6f - 0.12f * i, 0.22f),
+                    Theme.Pebble, Theme.Pebble with { A = 0.5f }, new(0f, 0f, -18f + 18f * i));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The sky the assembly stand's camera looks into, eastward over the sea: bands from the horizon's colour
+    /// up to the sky's that give off their own light (so the sun does not grey them), a few clouds, and the
+    /// site's hills along the horizon. Within that camera's far plane, and far past where the boat sails out of sight.
+    /// </summary>
+    private void AddSky(IRandomSource random)
+    {
+        const float at = 42f, bottom = -1f, top = 21f, span = 160f;
+        const int bands = 16;
+        var sky = Root("Sky", at, 0f, 0f);
+        for (int band = 0; band < bands; band++)
+        {
+            float y0 = bottom + (top - bottom) * band / bands, y1 = bottom + (top - bottom) * (band + 1) / bands;
+            Color color = Color.Lerp(Theme.SkyHorizon, Theme.SkyTop, MathF.Pow(band / (bands - 1f), 0.8f));
+            sky.Glow($"Band{band + 1}", PrimitiveShape.Box, new(0f, (y0 + y1) * 0.5f, 0f), new(0.2f, y1 - y0, span), Color.Black, color);
+        }
+
+        for (int cloud = 0; cloud < 6; cloud++)
+        {
+            var center = new Vector3(-1f, random.Range(7f, 15f), random.Range(-45f, 45f));
+            Color puff = Color.Lerp(Palette.White, Theme.SkyHorizon, 0.25f);
+            sky.Glow($"Cloud{cloud + 1}", PrimitiveShape.Sphere, center, new(0.5f, random.Range(1.4f, 2.2f), random.Range(7f, 12f)), Color.Black, puff)
+                .Glow($"Puff{cloud + 1}", PrimitiveShape.Sphere, center + new Vector3(-0.1f, 0.8f, random.Range(-2f, 2f)), new(0.5f, 1.8f, 5f), Color.Black, puff);
+        }
+
+        for (int hill = 0; hill < 7; hill++)
+        {
+            float z = -60f + 20f * hill + random.Range(-4f, 4f);
+            sky.Shape($"Hill{hill + 1}", PrimitiveShape.Sphere, new(-4f - random.Range(0f, 3f), bottom, z), new(8f, random.Range(5f, 9f), random.Range(18f, 26f)),
+                Color.Lerp(Theme.Hills, Theme.SkyHorizon, 0.25f));
         }
     }
 
@@ -235,7 +326,9 @@ public sealed class LevelScene
         var guide = Root("Guide");
         guide.Add(GuideArrow.Ground("Arrow", withLabel: true)).Inactive();
         guide.Add(GuideArrow.Up("ArrowUp")).Inactive();
-        Root("SoilManager").With(new ModelComponent("SoilManager"));
+        string strata = string.Join("/", Enumerable.Range(1, LayerCount).Select(layer => Theme.StratumOf(layer))
+            .Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.R:0.###},{c.G:0.###},{c.B:0.###}")));
+        Root("SoilManager").With(new ModelComponent("SoilManager").Set("materials", strata).Set("texture", SoilTexturesGenerator.StrataPath));
         var sign = Root("CampSign").At(s_SignAt).Turned(0f, 180f, 0f);
         sign.Solid("PostL", new(-1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
             .Solid("PostR", new(1.1f, 0.9f, 0f), new(0.16f, 1.8f, 0.16f), Palette.WoodDark)
@@ -245,6 +338,14 @@ public sealed class LevelScene
         Root("TextLevel").At(s_SignAt + new Vector3(0f, 1.32f, -0.08f)).Turned(0f, 180f, 0f).Framed(new Vector2(1.2f, 0.42f), 0.36f, Palette.Cream, Palette.Terracotta, Palette.TerracottaDark);
     }
 
+    /// <summary>What every camp has between its buildings, whatever the site: the diggers' own gear.</summary>
+    private static readonly PropKind[] s_CampKit =
+        [PropKind.Tent, PropKind.CrateStack, PropKind.ToolRack, PropKind.Campfire, PropKind.Barrels, PropKind.Signpost, PropKind.Tent, PropKind.Crate];
+
+    /// <summary>
+    /// The camp kit near the buildings first, then the site's own dressing over the whole island; nothing in
+    /// the pit, on the walks from the spawn to the elevator and on to each building, or in a building's yard.
+    /// </summary>
     private void AddProps(IRandomSource random)
     {
         var props = Root("Props");
@@ -252,21 +353,48 @@ public sealed class LevelScene
         var busy = Buildings.Values.Select(p => new Vector2(p.PositionVector.X, p.PositionVector.Z))
             .Append(new(Storage.PositionVector.X, Storage.PositionVector.Z)).Append(new(PlayerStart.X, PlayerStart.Z))
             .Append(new(s_SignAt.X, s_SignAt.Z)).Append(new(5.8f, -4.6f)).ToList();
-        for (int attempt = 0; attempt < 400 && spots.Count < 22; attempt++)
+        var elevator = new Vector2(s_ElevatorAt.X, s_ElevatorAt.Z);
+        var walks = busy.Select(b => (From: elevator, To: b)).Append((From: new Vector2(PlayerStart.X, PlayerStart.Z), To: elevator)).ToList();
+        bool Free(Vector2 spot, float clearance)
         {
-            var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));
             bool nearPit = MathF.Abs(spot.X) < GridSize * 0.5f + 1.6f && spot.Y > South + 1f && spot.Y < ShaftBack + 1.5f;
             bool onPath = MathF.Abs(spot.Y) < 2.2f && spot.X > 0f;
-            if (nearPit || onPath || busy.Any(b => Vector2.Distance(b, spot) < 3.4f) || spots.Any(s => Vector2.Distance(s, spot) < 1.8f))
-            {
-                continue;
-            }
+            return !nearPit && !onPath && !busy.Any(b => Vector2.Distance(b, spot) < 3.4f) && !spots.Any(s => Vector2.Distance(s, spot) < clearance) &&
+                !walks.Any(w => DistanceToSegment(spot, w.From, w.To) < 1.3f);
+        }
 
+        void Place(PropKind kind, Vector2 spot)
+        {
             spots.Add(spot);
-            PropKind kind = Theme.Props[random.Range(0, Theme.Props.Length)];
             var prop = PropModels.Build(kind, $"{kind}{spots.Count}", random);
             props.Add(prop).At(spot.X, 0f, spot.Y).Turned(0f, random.Range(0f, 360f), 0f);
         }
+
+        int kit = 0;
+        for (int attempt = 0; attempt < 600 && kit < s_CampKit.Length; attempt++)
+        {
+            var spot = new Vector2(random.Range(-10f, 7f), random.Range(4f, 21f));
+            if (Free(spot, 2.2f))
+            {
+                Place(s_CampKit[kit++], spot);
+            }
+        }
+
+        for (int attempt = 0; attempt < 400 && spots.Count < kit + 20; attempt++)
+        {
+            var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));
+            if (Free(spot, 1.8f))
+            {
+                Place(Theme.Props[random.Range(0, Theme.Props.Length)], spot);
+            }
+        }
+    }
+
+    private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        float t = Math.Clamp(Vector2.Dot(point - from, along) / Math.Max(along.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector2.Distance(point, from + along * t);
     }
 
     private static void Slab(ModelNode parent, string name, float x0, float x1, float z0, float z1, float y0, float y1, Color color) =>

@@ -19,7 +19,7 @@ public sealed class LevelScenesGenerator : IContentGenerator
         var buildings = layout.Fixed.Where(entity => entity.Placement is not null).ToDictionary(entity => entity.Asset, entity => entity.Placement!);
         foreach (DRLevel level in context.ReadTable<DRLevel>("Level"))
         {
-            if (!music.TryGetValue(level.MusicBgId, out string? track))
+            if (!music.ContainsKey(level.MusicBgId))
             {
                 throw new ContentException($"Level {level.Id.ToString(CultureInfo.InvariantCulture)} names the unknown music {level.MusicBgId.ToString(CultureInfo.InvariantCulture)}.");
             }
@@ -31,7 +31,7 @@ public sealed class LevelScenesGenerator : IContentGenerator
                 GridSize = economy.SiteOf(level.Id).GridSize,
                 SoilHeight = ReadFloat(config, "SoilHeight"),
                 SoilStartHeight = ReadFloat(config, "SoilStartHeight"),
-                Theme = SiteTheme.ForMusic(track),
+                Theme = SiteTheme.ForSite(level.Id),
                 PlayerStart = new MyPlayerInfo().Position,
                 CameraOffset = camera.CampDistance,
                 CameraEuler = camera.CampEulerAngle,

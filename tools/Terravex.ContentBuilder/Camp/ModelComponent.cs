@@ -28,9 +28,14 @@ public sealed class ModelComponent
 
     public object? Get(string field) => m_Fields.FirstOrDefault(f => f.Key == field).Value;
 
-    public static ModelComponent Mesh(PrimitiveShape shape, Color color, bool transparent = false, Color? emission = null)
+    public static ModelComponent Mesh(PrimitiveShape shape, Color color, bool transparent = false, Color? emission = null, string? texture = null)
     {
         var mesh = new ModelComponent("MeshRenderer").Set("mesh", shape.ToString()).Set("color", color);
+        if (texture is not null)
+        {
+            mesh.Set("texture", texture);
+        }
+
         if (transparent)
         {
             mesh.Set("transparent", true);

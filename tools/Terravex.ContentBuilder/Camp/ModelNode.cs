@@ -100,6 +100,14 @@ public sealed class ModelNode
         return this;
     }
 
+    /// <summary>A solid box whose colour tints <paramref name="texture"/>.</summary>
+    public ModelNode Textured(string name, Vector3 center, Vector3 size, Color color, string texture)
+    {
+        Add(new ModelNode(name) { Position = center, Scale = size }.With(ModelComponent.Mesh(PrimitiveShape.Box, color, texture: texture)))
+            .With(ModelComponent.Box(Vector3.Zero, Vector3.One));
+        return this;
+    }
+
     /// <summary>A box shape that the character collides with.</summary>
     public ModelNode Solid(string name, Vector3 center, Vector3 size, Color color, PrimitiveShape shape = PrimitiveShape.Box)
     {

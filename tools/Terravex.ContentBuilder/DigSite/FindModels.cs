@@ -32,9 +32,12 @@ public static class FindModels
     {
         var gem = DigSiteTemplates.Child(world, parent, name, position);
         gem.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(0f, yaw, 0f));
-        Glow(world, gem, "Crown", PrimitiveShape.Cone, new(0f, 0.06f, 0f), new(0.26f, 0.12f, 0.26f), color);
-        Glow(world, gem, "Pavilion", PrimitiveShape.Cone, new(0f, -0.08f, 0f), new(0.26f, 0.2f, 0.26f), Dim(color, 0.8f), new(180f, 0f, 0f));
-        DigSiteTemplates.Shape(world, gem, "Table", PrimitiveShape.Cylinder, new(0f, 0.125f, 0f), new(0.12f, 0.01f, 0.12f), Palette.White);
+        Glow(world, gem, "Crown", PrimitiveShape.Cone, new(0f, 0.1f, 0f), new(0.44f, 0.2f, 0.44f), color);
+        Glow(world, gem, "Pavilion", PrimitiveShape.Cone, new(0f, -0.13f, 0f), new(0.44f, 0.34f, 0.44f), Dim(color, 0.8f), new(180f, 0f, 0f));
+        DigSiteTemplates.Shape(world, gem, "Table", PrimitiveShape.Cylinder, new(0f, 0.205f, 0f), new(0.2f, 0.015f, 0.2f), Palette.White);
+        // A glint of two crossed bright slivers: it catches the eye from the camera's height without a particle to run.
+        Glow(world, gem, "GlintA", PrimitiveShape.Box, new(0.06f, 0.3f, 0f), new(0.34f, 0.035f, 0.035f), Palette.White, new(0f, 0f, 45f));
+        Glow(world, gem, "GlintB", PrimitiveShape.Box, new(0.06f, 0.3f, 0f), new(0.34f, 0.035f, 0.035f), Palette.White, new(0f, 0f, -45f));
         gem.AddComponent<SphereCollider>().Radius = 0.12f;
         var body = gem.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -22,6 +22,9 @@ public sealed class SoilLayersGenerator : IContentGenerator
     public const string Folder = "Assets/GameMain/Entities/Soil/SoilDetectable";
     public const int Seed = 5101;
 
+    /// <summary>How far below its layer's top a bone's middle lies: deep enough that the soil still covers its uncover test.</summary>
+    public const float BoneDepth = 0.12f;
+
     public IEnumerable<GeneratedFile> Generate(ContentContext context)
     {
         EconomySettings economy = context.ReadJson<EconomySettings>(EconomySettings.SourcePath);
@@ -112,8 +115,9 @@ public sealed class SoilLayersGenerator : IContentGenerator
         var bones = DigSiteTemplates.Child(world, root, "DinosaurBones");
         foreach (var (number, cell) in PickCells(grid, boneCount, random).Select((cell, i) => (firstBone + i, cell)))
         {
-            var bone = DigSiteTemplates.Child(world, bones, BoneName(number, dinosaur), CellCenter(cell, grid, height));
-            bone.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(0f, random.Range(0, 8) * 45f, 0f));
+            // Just under the surface and a little tilted, so a ridge of bone shows through the soil before it comes loose.
+            var bone = DigSiteTemplates.Child(world, bones, BoneName(number, dinosaur), CellCenter(cell, grid, height) with { Y = height - BoneDepth });
+            bone.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(random.Range(-10f, 10f), random.Range(0, 8) * 45f, random.Range(8f, 18f)));
             var collider = bone.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.7f, 0.5f, 0.7f);
             BoneModels.Build(world, bone, BodyPlans.PartOf(plan, number));

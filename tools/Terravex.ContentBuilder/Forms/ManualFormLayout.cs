@@ -38,7 +38,7 @@ public static class ManualFormLayout
         Tab(b, panel, "MysteryTab", "MysteryTitle", "DinosaurTouchBox", "Mystery Items", "Dinosaur Fossils", titleOnLeft: false)
             .SetActive(false);
 
-        b.Button("CloseButton", panel, new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(120f, 120f), Color.FromBytes(0xE0, 0x5A, 0x4A), "X", 56f);
+        b.Button("CloseButton", panel, new Vector2(1f, 1f), new Vector2(-20f, 45f), new Vector2(120f, 120f), Color.FromBytes(0xE0, 0x5A, 0x4A), "X", 56f);
 
         var templates = b.Anchored("Templates", form, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         templates.SetActive(false);

@@ -86,7 +86,7 @@ public static class MapFormLayout
         Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 100f)).SetActive(false);
 
         FormBuilder.Label(b.Anchored("landText", parts, Centre, new Vector2(0f, -88f), new Vector2(320f, 56f)), "Island", 42f, Color.White, outline: true);
-        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -138f), new Vector2(280f, 64f)), string.Empty, 28f, FormBuilder.Cream);
+        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -150f), new Vector2(280f, 56f)), string.Empty, 28f, FormBuilder.Cream);
         tip.SceneObject.SetActive(false);
 
         foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", Color.FromBytes(0x8A, 0x94, 0xA0))])

@@ -33,7 +33,8 @@ public static class ShopFormLayout
         var form = b.Root("ShopForm");
         form.AddComponent<ShopForm>().DigToolSprites = ToolMetals.Select((_, i) => ToolIconName(i)).ToArray();
 
-        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(0f, 470f), new Vector2(800f, 680f));
+        // Left of centre, so the HUD's buttons down the right stay whole beside it.
+        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(-100f, 470f), new Vector2(800f, 680f));
         FormBuilder.Rounded(panel, FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
         FormBuilder.Rounded(b.Stretched("ImgBgInner", panel, 8f), FormBuilder.Cream);
 

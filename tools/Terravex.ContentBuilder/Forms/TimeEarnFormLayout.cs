@@ -43,14 +43,14 @@ public static class TimeEarnFormLayout
         var tip = b.Anchored("ImgGetTip", card, Centre, new Vector2(0f, -170f), new Vector2(760f, 110f));
         FormBuilder.Rounded(tip, FormBuilder.Sand.WithAlpha(0.9f));
         FormBuilder.Label(b.Stretched("getTipText", tip, 10f), "Earned: 0", 56f, Color.White);
-        FormBuilder.Label(b.Anchored("earnTipText", card, Centre, new Vector2(0f, -290f), new Vector2(800f, 120f)), "Money piles up over time.", 40f, FormBuilder.Ink);
+        FormBuilder.Label(b.Anchored("earnTipText", card, Centre, new Vector2(0f, -265f), new Vector2(800f, 70f)), "Money piles up over time.", 40f, FormBuilder.Ink);
 
-        var video = b.Button("videoBtn", card, new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(600f, 130f), FormBuilder.Leaf, "0", 56f);
+        var video = b.Button("videoBtn", card, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(600f, 130f), FormBuilder.Leaf, "0", 56f);
         video.Transform.Find("Text")!.SceneObject.Name = "videoText";
         var tag = b.Anchored("ImgVideoTag", video, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 80f));
         FormBuilder.Rounded(tag, FormBuilder.Sky);
         FormBuilder.Label(b.Stretched("TextX3", tag, 6f), "x3", 44f, Color.White, outline: true);
-        b.Button("getBtn", card, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 120f), FormBuilder.Sand, "Collect", 52f);
+        b.Button("getBtn", card, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(460f, 120f), FormBuilder.Sand, "Collect", 52f);
         return form;
     }
 }

@@ -102,6 +102,8 @@ public sealed class StartupSceneGenerator : IContentGenerator
         var canvas = Canvas(world, "HudCanvas", HudOrder);
         var joystickCanvas = Canvas(world, "JoystickCanvas", JoystickOrder);
         var joystick = Anchored(world, "ImgJoystick", joystickCanvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
+        // Unseen until the stage puts the digger in play: never over the splash or the curtain.
+        joystick.AddComponent<CanvasGroup>().Alpha = 0f;
         var ring = joystick.AddComponent<Image>();
         ring.Color = new Color(1f, 1f, 1f, 0.35f);
         ring.SpriteName = FormBuilder.DiscSprite;

@@ -1,6 +1,8 @@
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Procedures;
+using Terravex.Platform.UI;
+using Terravex.UI;
 
 namespace Terravex.Shell.Procedures;
 
@@ -8,6 +10,7 @@ namespace Terravex.Shell.Procedures;
 public sealed class ProcedureLaunch : ProcedureBase
 {
     private const string FangChenMiObjectName = "ImgFangChenMi";
+    private const string NoticeKey = "Boot.PlayInModeration";
 
     public static readonly Language[] SupportedLanguages =
     [
@@ -23,9 +26,14 @@ public sealed class ProcedureLaunch : ProcedureBase
         InitCurrentVariant();
         InitSoundSettings();
         GameEntry.BuiltinData.InitDefaultDictionary(GameEntry.Localization);
+        var notice = GameEntry.World.Find(FangChenMiObjectName);
         if (GameEntry.Localization.Language != Language.ChineseSimplified)
         {
-            GameEntry.World.Find(FangChenMiObjectName)?.SetActive(false);
+            notice?.SetActive(false);
+        }
+        else if (notice?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } text)
+        {
+            UIExtension.SetLocalText(text, NoticeKey);
         }
     }
 

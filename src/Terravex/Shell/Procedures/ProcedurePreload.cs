@@ -169,5 +169,6 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         GameEntry.Base.Log.Error(message, assetName, assetName, errorMessage);
         m_LoadErrors.Add($"{assetName}: {errorMessage}");
+        GameEntry.ContentErrors.Report($"{assetName}: {errorMessage}");
     }
 }

@@ -47,8 +47,8 @@ public sealed class ConfigServiceTests : IDisposable
 
     [Theory]
     [InlineData("Missing", "is missing")]
-    [InlineData("Title", "not a valid int")]
-    [InlineData("SoilHeight", "not a valid int")]
+    [InlineData("Title", "not a valid int ('config data' line 6)")]
+    [InlineData("SoilHeight", "not a valid int ('config data' line 3)")]
     public void A_missing_or_unreadable_value_warns_naming_the_key_and_gives_the_default(string key, string warning)
     {
         Assert.True(_config.ParseData(Sample));

@@ -268,6 +268,44 @@ public sealed class DesktopAdPluginTests
         Assert.True(close.X > 300f && close.YMax <= 1000f && close.Y > 500f, "top right, inside the window");
     }
 
+    [Fact]
+    public void A_count_down_text_with_a_broken_placeholder_shows_as_it_is()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.HouseCards = _ => DesktopHouseCard.Plain with { CloseInFormat = "Close {1} in {0" };
+        plugin.ShowInters();
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        Assert.Contains(frame.Ui.Commands, c => c.Text == "Close {1} in {0");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_long_title_shrinks_to_one_line_inside_the_card_and_a_long_tip_wraps_inside_it(int width, int height)
+    {
+        _window.Resize(width, height);
+        var plugin = Start(DesktopAdMode.Ready);
+        var title = "Regarde pour gagner ta récompense et encore";
+        var tip = string.Join(" ", Enumerable.Repeat("Creuse plus profond: les os rares.", 4));
+        plugin.HouseCards = _ => DesktopHouseCard.Plain with { Title = title, Tip = tip };
+        plugin.ShowRewardVideo("MoneyPile");
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        var card = plugin.AdPanelRect;
+        var texts = frame.Ui.Commands.Where(c => c.Kind == UiDrawKind.Text && c.Text != "X").ToList();
+        int Lines(string of) => texts.Where(c => of.Contains(c.Text!, StringComparison.Ordinal)).Select(c => c.Rect.Y).Distinct().Count();
+        Assert.Equal(1, Lines(title));
+        Assert.True(Lines(tip) > 1, "the tip wraps");
+        Assert.All(texts, c => Assert.True(c.Rect.X >= card.X && c.Rect.XMax <= card.XMax + 0.5f && c.Rect.Y >= card.Y && c.Rect.YMax <= card.YMax,
+            $"'{c.Text}' at {c.Rect} leaves the card {card}"));
+        var countDown = texts.Single(c => c.Text == "Reward in 5");
+        Assert.All(texts.Where(c => tip.Contains(c.Text!, StringComparison.Ordinal)), c => Assert.True(c.Rect.Y >= countDown.Rect.YMax - 0.5f,
+            $"'{c.Text}' at {c.Rect} runs into the count-down at {countDown.Rect}"));
+    }
+
     [Theory]
     [InlineData(true, false, 1)]
     [InlineData(true, true, 0)]

@@ -24,6 +24,23 @@ public sealed class CanvasLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1280, 720, 0.375f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(540, 720, 0.375f)]
+    public void A_canvas_that_shrinks_to_fit_keeps_the_whole_reference_layout_in_any_window(int width, int height, float expected)
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        _ui.Ui.Layout(new Vector2(width, height));
+
+        Assert.True(canvas.ShrinkToFit);
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        var units = new Vector2(width, height) / canvas.ScaleFactor;
+        Assert.True(units.X >= Canvas.DefaultReferenceResolution.X - 0.01f && units.Y >= Canvas.DefaultReferenceResolution.Y - 0.01f);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 1024)]
     [InlineData(720, 1600)]
@@ -36,7 +53,8 @@ public sealed class CanvasLayoutTests : IDisposable
         _ui.Ui.Layout(new Vector2(width, height));
 
         var scale = canvas.ScaleFactor;
-        Assert.Equal(new Rect(0f, 0f, width, height), canvas.SceneObject.GetComponent<RectTransform>()!.WorldRect);
+        var root = canvas.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal((0f, 0f, width, height), (MathF.Round(root.X, 3), MathF.Round(root.Y, 3), MathF.Round(root.Width, 3), MathF.Round(root.Height, 3)));
         var inner = panel.WorldRect;
         Assert.Equal(50f * scale, inner.X, 3);
         Assert.Equal(50f * scale, inner.Y, 3);

@@ -15,9 +15,7 @@ public sealed class EntityShowOperationsTests
     [Fact]
     public void Every_entity_of_a_site_stands_in_the_group_its_record_names_and_each_kind_in_its_own_group()
     {
-        using var saves = new TempFolder();
-        File.WriteAllText(Path.Combine(saves.Path, "GameInfo.json"), """{ "CurLevel": 3 }""");
-        File.WriteAllText(Path.Combine(saves.Path, "GuideInfo.json"), """{ "Progress": "ElevatorToStorage", "IsUnlockTimeEarn": true }""");
+        using var saves = GuideTests.ThirdSite();
         using var game = new BootedGame(saves: saves);
         var play = new SitePlayer(game);
         play.PlayUntilStatus(GameStatusType.Playing, 2400);

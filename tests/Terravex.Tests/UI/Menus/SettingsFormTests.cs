@@ -72,6 +72,36 @@ public sealed class SettingsFormTests
         Assert.Equal(Language.German, GameEntry.Localization.Language);
     }
 
+    [Fact]
+    public void A_live_switch_relabels_the_island_sign_the_switches_and_the_ad_banner()
+    {
+        using var saves = new TempFolder();
+        using var game = Booted(saves);
+        for (var i = 0; i < 900 && Terravex.Stage.Game.CurrentStage is not { Status: Terravex.Stage.GameStatusType.Playing }; i++)
+        {
+            game.Frames(1);
+        }
+
+        var sign = GameEntry.World.Find("TextIsland")!.GetComponent<WorldLabel>()!;
+        Assert.Equal("Island", sign.Content);
+        var settings = Open(game);
+        Assert.Equal(("OFF", "ON"), Switch(settings, "MusicButton"));
+
+        Click(settings, SettingsForm.LanguageButtonPrefix + "Japanese");
+        game.Frames(3);
+
+        Assert.Equal(GameEntry.Localization.GetRawString("HomeForm.TextIsland"), sign.Content);
+        Assert.NotEqual("Island", sign.Content);
+        Assert.Equal(("オフ", "オン"), Switch(settings, "MusicButton"));
+        Assert.Equal("広告", GameEntry.AdPlugin.BannerLabel);
+    }
+
+    private static (string Off, string On) Switch(SettingsForm form, string button)
+    {
+        var widget = Widget(form, button).Transform;
+        return (widget.Find("Text")!.SceneObject.GetComponent<Text>()!.Content, widget.Find("Selected")!.Find("TextOn")!.SceneObject.GetComponent<Text>()!.Content);
+    }
+
     [Theory]
     [InlineData("../English")]
     [InlineData("Klingon")]

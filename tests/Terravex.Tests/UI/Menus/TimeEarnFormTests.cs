@@ -1,5 +1,6 @@
 using Terravex.Platform.UI;
 using Terravex.Progress.Calendar;
+using Terravex.Services.Ads;
 using Terravex.Shell;
 using Terravex.Tests.Support;
 using Terravex.UI;
@@ -124,6 +125,42 @@ public sealed class TimeEarnFormTests
 
         Assert.Equal(before + tripled, info.OwnMoney);
         Assert.Equal(0, info.NotGetTime);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_that_fails_or_is_closed_early_pays_nothing_and_gives_the_buttons_back(bool fails)
+    {
+        using var game = Booted();
+        var info = GameEntry.GameSave.GameInfo;
+        info.NotGetTime = 600;
+        var before = info.OwnMoney;
+        var form = Open(game);
+        for (var i = 0; i < 600 && !GameEntry.AdPlugin.IsRewardVideoLoad(); i++)
+        {
+            game.Frames(1);
+        }
+
+        Press(form, "videoBtn");
+        Assert.True(form.IsClick);
+        var ads = AdsManager.Instance!;
+        if (fails)
+        {
+            ads.onRewardedVideoPlaybackError(string.Empty);
+        }
+        else
+        {
+            ads.onRewardedVideoClosed(string.Empty);
+        }
+
+        ads.onRewardedVideoCompleted(string.Empty);
+        Assert.False(form.IsClick);
+        Press(form, "closeBtn");
+        game.Frames(2);
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.TimeEarnForm));
+        Assert.Equal(before, info.OwnMoney);
     }
 
     private static BootedGame Booted()

@@ -93,6 +93,29 @@ public sealed class WorldLabelTests : IDisposable
         Assert.Equal(heightRatio, frame.Height / upright.Height, 0.02f);
     }
 
+    [Fact]
+    public void A_guide_label_off_the_edge_and_over_a_counter_is_drawn_whole_inside_the_area_and_clear_of_the_counter_while_a_sign_stays_put()
+    {
+        var sign = AddLabel(new Vector3(-9f, 9f, 0f), faceCamera: true);
+        sign.Background = new Color(0.4f, 0.2f, 0.1f, 1f);
+        sign.Content = "Island";
+        var label = AddLabel(new Vector3(-9f, 9f, 0f), faceCamera: true);
+        label.KeepOnScreen = true;
+        var counter = new Rect(0f, UiWorld.Portrait.Y - 150f, 400f, 150f);
+        var area = new Rect(10f, 10f, UiWorld.Portrait.X - 20f, UiWorld.Portrait.Y - 20f);
+        _ui.Ui.WorldLabelArea = area;
+        _ui.Ui.WorldLabelKeepOut.Add(counter);
+
+        var list = Draw();
+        var frame = Frame(list, label.Background);
+
+        Assert.True(frame.X >= area.X && frame.XMax <= area.XMax && frame.Y >= area.Y && frame.YMax <= area.YMax, $"{frame} inside {area}");
+        Assert.False(WorldLabelPlacement.Overlaps(frame, counter), $"{frame} clear of {counter}");
+        var text = list.Commands.First(c => c.Kind == UiDrawKind.Text && c.Text == label.Content);
+        Assert.True(frame.Contains(text.Rect.Center), "the text moves with its frame");
+        Assert.NotEqual(frame, Frame(list, sign.Background));
+    }
+
     private WorldLabel AddLabel(Vector3 at, bool faceCamera)
     {
         var obj = _ui.World.CreateObject("Label");
@@ -103,6 +126,7 @@ public sealed class WorldLabelTests : IDisposable
         var label = obj.AddComponent<WorldLabel>();
         label.FrameSize = new Vector2(2f, 1f);
         label.FontSize = 0.4f;
+        label.Content = "Go digging!";
         label.Background = new Color(0.1f, 0.2f, 0.3f, 1f);
         return label;
     }

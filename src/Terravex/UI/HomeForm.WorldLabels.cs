@@ -1,0 +1,45 @@
+using Terravex.Platform.Rendering;
+using Terravex.Platform.UI;
+using Terravex.Shell;
+
+namespace Terravex.UI;
+
+public sealed partial class HomeForm
+{
+    /// <summary>The screen's edge world labels keep off, as a share of the window's shorter side.</summary>
+    public const float SafeMargin = 0.02f;
+
+    /// <summary>The HUD widgets a guide label must never slide under.</summary>
+    private static readonly string[] s_LabelKeepOut =
+    [
+        "PanelMoney", "PanelDiamond", "BtnSettings", "ImgProgressBg", "TextProgress", "Flag", "ImgBone", "BtnMap", "BtnTimeEarn", "ManualButton", "BtnUp", "BtnDown",
+    ];
+
+    /// <summary>While the HUD shows, world labels stay inside the screen's safe area and clear of its counters and buttons.</summary>
+    private void KeepWorldLabelsClear()
+    {
+        var screen = GameEntry.UI.ScreenSize;
+        var margin = MathF.Min(screen.X, screen.Y) * SafeMargin;
+        GameEntry.UI.WorldLabelArea = new Rect(margin, margin, screen.X - (2f * margin), screen.Y - (2f * margin));
+        var keepOut = GameEntry.UI.WorldLabelKeepOut;
+        keepOut.Clear();
+        if (!mRoot.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var name in s_LabelKeepOut)
+        {
+            if (Find(name) is { ActiveInHierarchy: true } widget && widget.GetComponent<RectTransform>() is { } rect)
+            {
+                keepOut.Add(rect.WorldRect);
+            }
+        }
+    }
+
+    private static void ReleaseWorldLabels()
+    {
+        GameEntry.UI.WorldLabelArea = null;
+        GameEntry.UI.WorldLabelKeepOut.Clear();
+    }
+}

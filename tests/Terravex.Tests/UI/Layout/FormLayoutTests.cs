@@ -1,0 +1,97 @@
+using System.Numerics;
+using Terravex.Platform.Backends;
+using Terravex.Platform.Scene;
+using Terravex.Platform.UI;
+using Terravex.Progress;
+using Terravex.Shell;
+using Terravex.Stage;
+using Terravex.Tests.Support;
+using Terravex.UI;
+using Xunit.Abstractions;
+
+namespace Terravex.Tests.UI.Layout;
+
+[Collection(GameBootCollection.Name)]
+public sealed class FormLayoutTests(ITestOutputHelper output)
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 540, 960 }, { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { WindowOptions.MinWidth, WindowOptions.MinHeight },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_screen_lays_out_cleanly_in_the_window(int width, int height)
+    {
+        using var game = new BootedGame();
+        var window = Assert.IsType<HeadlessWindowBackend>(game.Host.Backends.Window);
+        window.Resize(width, height);
+        var size = new Vector2(width, height);
+        for (var i = 0; i < 900 && (Game.CurrentStage is not { Status: GameStatusType.Playing } || GameEntry.UI.GetUIForm(UIFormId.HomeForm) is null); i++)
+        {
+            game.Frames(1);
+        }
+
+        game.Frames(60);
+
+        var faults = new List<string>();
+        var stage = Assert.IsType<StageGame>(Game.CurrentStage);
+        var home = Assert.IsType<HomeForm>(GameEntry.UI.GetUIForm(UIFormId.HomeForm));
+        stage.SetBtnElevatorActive(true);
+        game.Frames(2);
+        var hud = ScreenLayout.Of(home.Transform, size);
+        Check("home", home.Transform);
+
+        foreach (var guide in new[] { GuideType.CampToElevator, GuideType.End })
+        {
+            stage.ChangeGuideArrowStatus(guide);
+            game.Frames(2);
+            var world = ScreenLayout.Of(GameEntry.World.Find("Guide")!.Transform, size);
+            Assert.NotEmpty(world.WorldLabels);
+            faults.AddRange(world.StrayWorldLabels(hud).Select(f => $"guide {guide}: {f}"));
+            stage.SetGuideArrowActive(false);
+        }
+
+        stage.ShowTip(TipType.NeedCleaned);
+        game.Frames(40);
+        Check("tip", Assert.IsType<ImgTip>(stage.m_Tip).Transform);
+        stage.CloseTip();
+        game.Frames(40);
+
+        foreach (var (id, data) in Popups)
+        {
+            GameEntry.UI.OpenUIForm(id, data);
+            game.Frames(30);
+            if (GameEntry.UI.GetUIForm(id) is not { } form)
+            {
+                faults.Add($"{id}: did not open");
+                continue;
+            }
+
+            Check(id.ToString(), form.Transform);
+            var popup = ScreenLayout.Of(form.Transform, size);
+            faults.AddRange(popup.HalfCovered(hud).Select(f => $"{id}: {f}"));
+            if (stage.m_ImgJockstick is { SceneObject.ActiveInHierarchy: true } joystick && joystick.SceneObject.GetComponent<CanvasGroup>() is not { Alpha: 0f } &&
+                popup.CoversAButton(joystick.WorldRect))
+            {
+                faults.Add($"{id}: the joystick {joystick.WorldRect} lies over a button");
+            }
+
+            form.Close(true);
+            game.Frames(3);
+        }
+
+        output.WriteLine(string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{faults.Count} faults at {width}x{height}:\n" + string.Join("\n", faults));
+
+        void Check(string screen, Transform root) =>
+            faults.AddRange(ScreenLayout.Of(root, size).Faults().Select(f => $"{screen}: {f}"));
+    }
+
+    private static IEnumerable<(UIFormId Id, object? Data)> Popups =>
+    [
+        (UIFormId.ShopForm, null), (UIFormId.MapForm, null), (UIFormId.ManualForm, false), (UIFormId.SettingForm, null),
+        (UIFormId.TimeEarnForm, null), (UIFormId.RewardForm, new PropInfo { Type = PropType.MoneyPile, Value = 50 }),
+        (UIFormId.TreasureBoxForm, new PropInfo { Type = PropType.MoneyPile, Value = 30 }), (UIFormId.LoadingForm, null), (UIFormId.AssembleForm, null),
+    ];
+}
