@@ -28,8 +28,14 @@ internal sealed unsafe class FontFace : IDisposable
 
     internal Font Font => _font;
 
+    /// <summary>How much larger than asked the glyphs are drawn (and measured), so a font whose letters run small matches the others.</summary>
+    public float SizeScale { get; init; } = 1f;
+
+    /// <summary>The distance at which a glyph's edge is drawn: one half as rasterised, lower for a heavier stroke.</summary>
+    public float Edge { get; init; } = TextShader.DefaultEdge;
+
     /// <summary>Rasterises <paramref name="codepoints"/> of the TrueType data, or logs why it can not and returns none.</summary>
-    public static FontFace? Load(string name, byte[] ttf, int baseSize, int[] codepoints, ILog log)
+    public static FontFace? Load(string name, byte[] ttf, int baseSize, int[] codepoints, ILog log, float sizeScale = 1f, float edge = TextShader.DefaultEdge)
     {
         if (ttf.Length == 0 || codepoints.Length == 0)
         {
@@ -79,7 +85,7 @@ internal sealed unsafe class FontFace : IDisposable
             Glyphs = glyphs,
             Recs = recs,
         };
-        return new FontFace(font, atlas);
+        return new FontFace(font, atlas) { SizeScale = sizeScale, Edge = edge };
     }
 
     /// <summary>Moves the atlas to the GPU; needs the window's drawing context.</summary>
@@ -107,7 +113,7 @@ internal sealed unsafe class FontFace : IDisposable
         ToUtf8(text);
         fixed (byte* bytes = _utf8)
         {
-            return MeasureTextEx(_font, (sbyte*)bytes, size, 0f).X;
+            return MeasureTextEx(_font, (sbyte*)bytes, size * SizeScale, 0f).X;
         }
     }
 
@@ -117,7 +123,9 @@ internal sealed unsafe class FontFace : IDisposable
         ToUtf8(text);
         fixed (byte* bytes = _utf8)
         {
-            DrawTextEx(_font, (sbyte*)bytes, position, size, 0f, tint);
+            // Grown about the line's middle, so the larger glyphs stay centred on it.
+            var drawn = size * SizeScale;
+            DrawTextEx(_font, (sbyte*)bytes, position - new Vector2(0f, (drawn - size) * 0.5f), drawn, 0f, tint);
         }
     }
 

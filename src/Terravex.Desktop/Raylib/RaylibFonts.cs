@@ -17,6 +17,12 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>Atlas size of the CJK font: smaller, so its hundreds of characters stay within one texture.</summary>
     private const int CjkBaseSize = 40;
 
+    /// <summary>The CJK font's ideographs run smaller than the Latin font's capitals at one size; drawn this much larger they match.</summary>
+    private const float CjkSizeScale = 1.12f;
+
+    /// <summary>The CJK font is a regular weight beside a bold Latin font; its edge drawn further out gives it the same weight.</summary>
+    private const float CjkEdge = 0.42f;
+
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ILog _log;
@@ -31,7 +37,7 @@ public sealed class RaylibFonts : IDisposable
         var cjk = FontCodepoints.CjkIn(FontCodepoints.DictionaryFiles(contentRoot), log);
         if (cjk.Length > 0)
         {
-            fonts.Add(contentRoot, UiFonts.CjkAsset, CjkBaseSize, cjk);
+            fonts.Add(contentRoot, UiFonts.CjkAsset, CjkBaseSize, cjk, CjkSizeScale, CjkEdge);
         }
 
         return fonts;
@@ -72,7 +78,7 @@ public sealed class RaylibFonts : IDisposable
         return _faces.GetValueOrDefault(UiFonts.LatinAsset) ?? _faces.Values.FirstOrDefault();
     }
 
-    private void Add(string contentRoot, string asset, int baseSize, int[] codepoints)
+    private void Add(string contentRoot, string asset, int baseSize, int[] codepoints, float sizeScale = 1f, float edge = TextShader.DefaultEdge)
     {
         if (!AssetPath.TryResolve(contentRoot, asset, out var file, out var error) || !File.Exists(file))
         {
@@ -91,7 +97,7 @@ public sealed class RaylibFonts : IDisposable
             return;
         }
 
-        if (FontFace.Load(asset, data, baseSize, codepoints, _log) is { } face)
+        if (FontFace.Load(asset, data, baseSize, codepoints, _log, sizeScale, edge) is { } face)
         {
             _faces.Add(asset, face);
         }

@@ -69,6 +69,7 @@ public sealed partial class RaylibRenderBackend
                 }
                 else
                 {
+                    _textShader.SetEdge(face.Edge);
                     face.Draw(command.Text, position, command.FontSize, tint);
                 }
 

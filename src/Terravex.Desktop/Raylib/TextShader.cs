@@ -31,19 +31,44 @@ internal sealed class TextShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float edge;
         out vec4 finalColor;
         void main()
         {
             float distance = texture(texture0, fragTexCoord).a;
             float soft = max(fwidth(distance) * 0.7, 0.001);
-            float coverage = smoothstep(0.5 - soft, 0.5 + soft, distance);
+            float coverage = smoothstep(edge - soft, edge + soft, distance);
             finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
         }
         """;
 
-    public TextShader() => Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+    /// <summary>Where a glyph's edge lies in the distance field as rasterised.</summary>
+    public const float DefaultEdge = 0.5f;
+
+    private readonly int _edgeLocation;
+    private float _edge = -1f;
+
+    public TextShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        _edgeLocation = GetShaderLocation(Shader, "edge");
+        SetEdge(DefaultEdge);
+    }
 
     public Shader Shader { get; }
+
+    /// <summary>Draws the glyphs that follow with their edge at <paramref name="edge"/>; what was batched before keeps its own.</summary>
+    public void SetEdge(float edge)
+    {
+        if (edge == _edge)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _edge = edge;
+        SetShaderValue(Shader, _edgeLocation, edge, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -1,6 +1,8 @@
 using Terravex.Platform.Core;
 using Terravex.Platform.Localization;
 using Terravex.Shell;
+using Terravex.Stage;
+using Terravex.UI;
 
 namespace Terravex.Tests.Support;
 
@@ -42,6 +44,16 @@ public sealed class BootedGame : IDisposable
         for (var i = 0; i < count; i++)
         {
             Host.RunFrame(GameHostOptions.FixedStepSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until the first site is in play with its HUD open (at most <paramref name="budget"/>).</summary>
+    public void UntilSiteInPlay(int budget = 900)
+    {
+        for (var i = 0; i < budget && (Game.CurrentStage is not { Status: GameStatusType.Playing } ||
+                                       GameEntry.UI.GetUIForm(UIFormId.HomeForm) is null); i++)
+        {
+            Frames(1);
         }
     }
 

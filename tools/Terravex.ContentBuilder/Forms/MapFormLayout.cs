@@ -33,8 +33,9 @@ public static class MapFormLayout
 
         var viewport = b.Stretched("Viewport", form);
         var rect = viewport.GetComponent<RectTransform>()!;
-        rect.AnchoredPosition = new Vector2(0f, -120f);
-        rect.SizeDelta = new Vector2(0f, -260f);
+        // The list ends above the strip the ad banner takes along the bottom in any window, so no caption hides under it.
+        rect.AnchoredPosition = new Vector2(0f, -30f);
+        rect.SizeDelta = new Vector2(0f, -440f);
         FormBuilder.Fill(viewport, Color.White.WithAlpha(0.01f), raycast: true);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, CellHeight * CellViews), Top);
@@ -57,8 +58,8 @@ public static class MapFormLayout
         }
 
         Marker(b, viewport, "ImgArrive", Top, new Vector2(0f, -200f)).SetActive(false);
-        b.Button("BtnGo", form, new Vector2(0.5f, 0f), new Vector2(-220f, 120f), new Vector2(360f, 130f), FormBuilder.Leaf, "Go", 52f).SetActive(false);
-        b.Button("BtnNoGo", form, new Vector2(0.5f, 0f), new Vector2(220f, 120f), new Vector2(360f, 130f), FormBuilder.Sand, "Next", 52f).SetActive(false);
+        b.Button("BtnGo", form, new Vector2(0.5f, 0f), new Vector2(-220f, 270f), new Vector2(360f, 130f), FormBuilder.Leaf, "Go", 52f).SetActive(false);
+        b.Button("BtnNoGo", form, new Vector2(0.5f, 0f), new Vector2(220f, 270f), new Vector2(360f, 130f), FormBuilder.Sand, "Next", 52f).SetActive(false);
         return form;
     }
 

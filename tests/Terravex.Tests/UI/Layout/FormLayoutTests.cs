@@ -27,10 +27,7 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
         var window = Assert.IsType<HeadlessWindowBackend>(game.Host.Backends.Window);
         window.Resize(width, height);
         var size = new Vector2(width, height);
-        for (var i = 0; i < 900 && (Game.CurrentStage is not { Status: GameStatusType.Playing } || GameEntry.UI.GetUIForm(UIFormId.HomeForm) is null); i++)
-        {
-            game.Frames(1);
-        }
+        game.UntilSiteInPlay();
 
         game.Frames(60);
 
@@ -84,8 +81,12 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
         output.WriteLine(string.Join("\n", faults));
         Assert.True(faults.Count == 0, $"{faults.Count} faults at {width}x{height}:\n" + string.Join("\n", faults));
 
-        void Check(string screen, Transform root) =>
-            faults.AddRange(ScreenLayout.Of(root, size).Faults().Select(f => $"{screen}: {f}"));
+        void Check(string screen, Transform root)
+        {
+            var layout = ScreenLayout.Of(root, size);
+            faults.AddRange(layout.Faults().Select(f => $"{screen}: {f}"));
+            faults.AddRange(layout.UnderStrip(GameEntry.AdPlugin.BannerRect).Select(f => $"{screen}: {f}"));
+        }
     }
 
     private static IEnumerable<(UIFormId Id, object? Data)> Popups =>

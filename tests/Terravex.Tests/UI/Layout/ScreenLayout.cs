@@ -188,6 +188,26 @@ public sealed class ScreenLayout
         }
     }
 
+    /// <summary>Buttons and texts that lie under <paramref name="strip"/>, where the ad banner runs along the bottom.</summary>
+    public IEnumerable<string> UnderStrip(Rect strip)
+    {
+        foreach (var (owner, rect) in Presses)
+        {
+            if (Overlap(rect, strip))
+            {
+                yield return $"button '{Path(owner)}' {rect} lies under the banner {strip}";
+            }
+        }
+
+        foreach (var (label, rect) in Texts)
+        {
+            if (Overlap(rect, strip))
+            {
+                yield return $"text '{label.Content}' {rect} lies under the banner {strip}";
+            }
+        }
+    }
+
     /// <summary>Whether <paramref name="rect"/> lies on any of this screen's buttons.</summary>
     public bool CoversAButton(Rect rect) => Presses.Any(p => Overlap(p.Rect, rect));
 

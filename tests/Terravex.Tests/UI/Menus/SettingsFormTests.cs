@@ -77,10 +77,7 @@ public sealed class SettingsFormTests
     {
         using var saves = new TempFolder();
         using var game = Booted(saves);
-        for (var i = 0; i < 900 && Terravex.Stage.Game.CurrentStage is not { Status: Terravex.Stage.GameStatusType.Playing }; i++)
-        {
-            game.Frames(1);
-        }
+        game.UntilSiteInPlay();
 
         var sign = GameEntry.World.Find("TextIsland")!.GetComponent<WorldLabel>()!;
         Assert.Equal("Island", sign.Content);
