@@ -73,8 +73,11 @@ public static class GameRenderBenchmark
         var dig = Capture(host.Frame);
         (string Name, RenderFrame Frame)[] views = [("dig view", dig), ("camp", camp)];
 
+        // The game plays at the window's 60 frames a second, as a player sees it; the drawing is then timed without the cap.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         Console.WriteLine($"Site {Site}: the dig view on layer {Layer} with {host.Fracture.LooseCount} pieces loose, and the camp; " +
-            $"{desktop.Backends.Window.Width}x{desktop.Backends.Window.Height} window, {Rounds} alternating rounds of {FramesPerRound} frames per method");
+            $"{desktop.Backends.Window.Width}x{desktop.Backends.Window.Height} window, {MsaaNote((RaylibWindowBackend)desktop.Backends.Window)}, " +
+            $"{Rounds} alternating rounds of {FramesPerRound} frames per method");
         Console.WriteLine();
         Console.WriteLine("| View     | Method               | Median ms/frame | Mean ms/frame | Items drawn | Draw calls | Triangles |");
         Console.WriteLine("|----------|----------------------|----------------:|--------------:|------------:|-----------:|----------:|");
@@ -124,6 +127,9 @@ public static class GameRenderBenchmark
 
         return 0;
     }
+
+    internal static string MsaaNote(RaylibWindowBackend window) =>
+        $"{(window.HasMsaa ? "MSAA 4x" : "no MSAA")} on {window.Renderer ?? "an unknown GL"}";
 
     private static SoilDetectableEntity LoadLayer(GameHost host)
     {
@@ -190,11 +196,25 @@ public static class GameRenderBenchmark
         }
     }
 
-    /// <summary>The scene part of the last frame, kept apart so the game's next frames do not change it.</summary>
+    /// <summary>
+    /// The scene part of the last frame, kept apart so the game's next frames do not change it: the
+    /// materials too, as tweens recolour them in place. Each material gets one copy, so batches stay as they were.
+    /// </summary>
     private static RenderFrame Capture(RenderFrame source)
     {
         var copy = new RenderFrame { Light = source.Light, Ambient = source.Ambient, Background = source.Background };
-        copy.Items.AddRange(source.Items);
+        var materials = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
+        foreach (var item in source.Items)
+        {
+            if (!materials.TryGetValue(item.Material, out var material))
+            {
+                material = item.Material.Clone();
+                materials.Add(item.Material, material);
+            }
+
+            copy.Items.Add(item with { Material = material });
+        }
+
         foreach (var camera in source.Cameras)
         {
             copy.Cameras.Add(new CameraView

@@ -46,7 +46,7 @@ public static class RenderBenchmark
             new("close view", new Vector3(0f, 14f, 30f), new Vector3(0f, 0f, 18f)),
         ];
 
-        Console.WriteLine($"10,000 cubes of {CubeSize} in a {Side} x {Side} grid, {width}x{height} window, MSAA 4x; " +
+        Console.WriteLine($"10,000 cubes of {CubeSize} in a {Side} x {Side} grid, {width}x{height} window, {GameRenderBenchmark.MsaaNote(window)}; " +
             $"{Rounds} alternating rounds of {FramesPerRound} frames per method");
         Console.WriteLine();
         Console.WriteLine("| View               | Method                    | Median ms/frame | Mean ms/frame | Cubes drawn | Draw calls |");

@@ -10,11 +10,12 @@ public static class LaunchOptionsParser
           --headless              no window, no audio; fixed 1/60 s steps, as fast as possible
           --frames N              quit after N frames;  --seconds S  quit after S seconds of game time
           --save-dir DIR          save folder;  --log-file FILE  also write the log there
-          --language NAME         force a language for this run
+          --language NAME         force a language for this run: ChineseSimplified, ChineseTraditional,
+                                  English, French, German, Japanese or Korean
           --width W --height H    window size (default 540 x 960)
           --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
           --autoplay [--until-level N] [--max-game-seconds S]
-          --ads ready|never|fail
+          --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --help                  this text
         """;

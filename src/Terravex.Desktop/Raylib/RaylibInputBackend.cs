@@ -20,15 +20,21 @@ public sealed class RaylibInputBackend : IInputBackend
         (Key.F3, KeyboardKey.F3),
     ];
 
-    private static readonly (Key Key, GamepadButton Raylib)[] s_pad =
+    /// <summary>Raylib names pad buttons by place too: the right-hand cluster is the face buttons, trigger 1 the shoulder.</summary>
+    public static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
     [
-        (Key.PadSouth, GamepadButton.RightFaceDown), (Key.PadLeftShoulder, GamepadButton.LeftTrigger1),
-        (Key.PadRightShoulder, GamepadButton.RightTrigger1), (Key.PadStart, GamepadButton.MiddleRight),
+        (PadButton.FaceDown, GamepadButton.RightFaceDown),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
     ];
 
-    private readonly bool[] _down = new bool[s_keys.Length + s_pad.Length];
-    private readonly bool[] _held = new bool[s_keys.Length + s_pad.Length];
-    private readonly bool[] _up = new bool[s_keys.Length + s_pad.Length];
+    private const int Pad = 0;
+
+    private readonly bool[] _padDown = new bool[PadButtons.Length];
+    private readonly bool[] _down = new bool[s_keys.Length];
+    private readonly bool[] _held = new bool[s_keys.Length];
+    private readonly bool[] _up = new bool[s_keys.Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -40,13 +46,15 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public float WheelDelta { get; private set; }
 
-    public Vector2 LeftStick { get; private set; }
-
     public bool IsKeyDown(Key key) => _down[(int)key];
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
     public bool IsKeyUp(Key key) => _up[(int)key];
+
+    public Vector2 LeftStick { get; private set; }
+
+    public bool IsPadButtonDown(PadButton button) => _padDown[(int)button];
 
     public void Update()
     {
@@ -62,14 +70,11 @@ public sealed class RaylibInputBackend : IInputBackend
             _up[(int)key] = IsKeyReleased(raylibKey);
         }
 
-        const int pad = 0;
-        var connected = IsGamepadAvailable(pad);
-        LeftStick = connected ? new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) : Vector2.Zero;
-        foreach (var (key, button) in s_pad)
+        var pad = IsGamepadAvailable(Pad);
+        LeftStick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        foreach (var (button, raylibButton) in PadButtons)
         {
-            _down[(int)key] = connected && IsGamepadButtonPressed(pad, button);
-            _held[(int)key] = connected && IsGamepadButtonDown(pad, button);
-            _up[(int)key] = connected && IsGamepadButtonReleased(pad, button);
+            _padDown[(int)button] = pad && IsGamepadButtonPressed(Pad, raylibButton);
         }
     }
 }

@@ -60,6 +60,11 @@ public sealed unsafe partial class RaylibRenderBackend
         var frustum = Frustum.FromCamera(view, projection);
         foreach (var item in frame.Items)
         {
+            if (!item.CastShadows)
+            {
+                continue;
+            }
+
             if (!Batching && !item.Material.Transparent && camera.Sees(item.Layer))
             {
                 var world = item.World;
@@ -73,7 +78,7 @@ public sealed unsafe partial class RaylibRenderBackend
 
             if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World))
             {
-                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item, null, Color.Clear);
+                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item.Mesh, item.World, null, Color.Clear);
             }
         }
 

@@ -237,7 +237,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             visible++;
             if (item.Outline.A > 0f)
             {
-                Collect(_outlineBatches, (item.Mesh.Id, item.Outline.ToColor32()), _activeOutlines, item, null, item.Outline);
+                Collect(_outlineBatches, (item.Mesh.Id, item.Outline.ToColor32()), _activeOutlines, item.Mesh, item.World, null, item.Outline);
             }
 
             if (item.Material.Transparent)
@@ -252,7 +252,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 continue;
             }
 
-            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item, item.Material, Color.Clear);
+            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear);
         }
 
         var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
@@ -324,12 +324,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
     }
 
-    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, in DrawItem item, Material? material, Color outline)
+    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, Mesh mesh, in Matrix4x4 world, Material? material, Color outline)
         where TKey : notnull
     {
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(item.Mesh, material, outline);
+            batch = new Batch(mesh, material, outline);
             batches.Add(key, batch);
         }
 
@@ -338,7 +338,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             active.Add(batch);
         }
 
-        batch.Transforms.Add(item.World);
+        batch.Transforms.Add(world);
     }
 
     private void DrawBatches(List<Batch> active)

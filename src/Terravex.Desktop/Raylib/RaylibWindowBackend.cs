@@ -4,10 +4,20 @@ using static Raylib_cs.Raylib;
 
 namespace Terravex.Desktop.Raylib;
 
-/// <summary>The desktop window. Escape is left to the game; fullscreen is a borderless window over the monitor.</summary>
+/// <summary>
+/// The desktop window. Escape is left to the game; fullscreen is a borderless window over the monitor.
+/// Multisampling is asked for only where a GPU draws: on a software rasteriser four samples a pixel
+/// halve the frame rate, so there the window is opened again without them.
+/// </summary>
 public sealed class RaylibWindowBackend : IWindowBackend
 {
     public bool IsOpen { get; private set; }
+
+    /// <summary>Whether the open window draws with four samples a pixel.</summary>
+    public bool HasMsaa { get; private set; }
+
+    /// <summary>The OpenGL implementation that draws the window, when it could be read.</summary>
+    public string? Renderer { get; private set; }
 
     public int Width => IsOpen ? GetRenderWidth() : 0;
 
@@ -31,6 +41,18 @@ public sealed class RaylibWindowBackend : IWindowBackend
             return;
         }
 
+        OpenWindow(options, options.Msaa);
+        Renderer = GlRenderer.Name();
+        if (HasMsaa && GlRenderer.IsSoftware(Renderer))
+        {
+            CloseWindow();
+            IsOpen = false;
+            OpenWindow(options, msaa: false);
+        }
+    }
+
+    private void OpenWindow(WindowOptions options, bool msaa)
+    {
         var flags = (ConfigFlags)0;
         if (options.VSync)
         {
@@ -42,7 +64,7 @@ public sealed class RaylibWindowBackend : IWindowBackend
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        if (options.Msaa)
+        if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -59,6 +81,8 @@ public sealed class RaylibWindowBackend : IWindowBackend
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
+
+        HasMsaa = msaa;
     }
 
     public void ToggleFullscreen()

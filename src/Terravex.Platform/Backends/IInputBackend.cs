@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Terravex.Platform.Backends;
 
 /// <summary>
-/// The pointer (a mouse standing in for a finger) and the keys, sampled once a frame by
+/// The pointer (a mouse standing in for a finger), the keys and the first gamepad, sampled once a frame by
 /// <see cref="Update"/>. "Down" and "up" hold for the one frame in which the change happened.
 /// </summary>
 public interface IInputBackend
@@ -23,14 +23,16 @@ public interface IInputBackend
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     float WheelDelta { get; }
 
-    /// <summary>The first gamepad's left stick, x right and y up, each from -1 to 1; zero without a gamepad.</summary>
-    Vector2 LeftStick => Vector2.Zero;
-
     bool IsKeyDown(Key key);
 
     bool IsKeyHeld(Key key);
 
     bool IsKeyUp(Key key);
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, y up; zero without a pad.</summary>
+    Vector2 LeftStick { get; }
+
+    bool IsPadButtonDown(PadButton button);
 
     /// <summary>Takes this frame's sample; called once a frame before anything reads input.</summary>
     void Update();

@@ -1,6 +1,6 @@
 namespace Terravex.Platform.Backends;
 
-/// <summary>The keys the game reads, and the gamepad buttons, which read like keys.</summary>
+/// <summary>The keys the game reads.</summary>
 public enum Key
 {
     W,
@@ -31,16 +31,4 @@ public enum Key
     PageDown,
     Tab,
     F3,
-
-    /// <summary>The gamepad's lower face button (A, cross).</summary>
-    PadSouth,
-
-    /// <summary>The gamepad's left shoulder button.</summary>
-    PadLeftShoulder,
-
-    /// <summary>The gamepad's right shoulder button.</summary>
-    PadRightShoulder,
-
-    /// <summary>The gamepad's Start (menu) button.</summary>
-    PadStart,
 }

@@ -13,6 +13,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padDown = new();
     private float _queuedWheel;
 
     public Vector2 PointerPosition { get; private set; }
@@ -25,16 +27,27 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public float WheelDelta { get; private set; }
 
-    public Vector2 LeftStick { get; private set; }
-
-    /// <summary>Holds the gamepad's left stick at <paramref name="tilt"/> (x right, y up) from the next frame on.</summary>
-    public void TiltLeftStick(Vector2 tilt) => _queued.Add(() => LeftStick = tilt);
-
     public bool IsKeyDown(Key key) => _down.Contains(key);
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
 
     public bool IsKeyUp(Key key) => _up.Contains(key);
+
+    public Vector2 LeftStick { get; private set; }
+
+    public bool IsPadButtonDown(PadButton button) => _padDown.Contains(button);
+
+    public void TiltLeftStick(Vector2 stick) => _queued.Add(() => LeftStick = stick);
+
+    public void PressPadButton(PadButton button) => _queued.Add(() =>
+    {
+        if (_padHeld.Add(button))
+        {
+            _padDown.Add(button);
+        }
+    });
+
+    public void ReleasePadButton(PadButton button) => _queued.Add(() => _padHeld.Remove(button));
 
     /// <summary>Moves the pointer to <paramref name="position"/> (window pixels, y up).</summary>
     public void MovePointer(Vector2 position) => _queued.Add(() => PointerPosition = position);
@@ -79,6 +92,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         PrimaryDown = PrimaryUp = false;
         _down.Clear();
         _up.Clear();
+        _padDown.Clear();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;
         foreach (var change in _queued)

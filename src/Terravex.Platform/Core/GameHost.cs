@@ -203,7 +203,16 @@ public sealed class GameHost : IDisposable
             Touch.Update(Backends.Input, screen, realElapse);
         }
 
-        Resources.Update();
+        // Headless frames load by count, not by the machine's speed, so runs replay the same.
+        if (IsHeadless)
+        {
+            Resources.UpdatePending();
+        }
+        else
+        {
+            Resources.Update();
+        }
+
         Fsm.Update(elapse, realElapse);
         UI.Update(elapse, realElapse);
         Scene.Update();

@@ -10,9 +10,11 @@ namespace Terravex.Platform.Input;
 
 /// <summary>
 /// Fingers for the game: the mouse's primary button is the one real finger; while no real finger is
-/// down, the gamepad's left stick or the direction keys (WASD and the arrows) drive a virtual finger that
-/// goes down at <see cref="VirtualFingerAnchor"/> and sits up to <see cref="VirtualFingerReach"/> pixels
-/// from it as the stick tilts or the keys point, so both walk the same joystick path a drag does. Down, update (every
+/// down, the direction keys (WASD and the arrows) or the gamepad's left stick drive a virtual finger
+/// that goes down at <see cref="VirtualFingerAnchor"/>. The keys put it <see cref="VirtualFingerReach"/>
+/// pixels from there in their direction; the stick puts it as far as a finger would push the joystick,
+/// just past its dead zone at the stick's least push and on its rim at the full one, so the keyboard and
+/// the pad walk the same joystick path a drag does. Down, update (every
 /// frame while held, the down frame included) and up are multicast; each carries the position in
 /// UI pixels and whether it is over the UI. A finger going down off the UI also picks a
 /// <see cref="TouchSelectable"/> through <see cref="SelectionCamera"/>.
@@ -44,7 +46,7 @@ public sealed class TouchInput
     /// <summary>The window size in pixels at the last update.</summary>
     public Vector2 ScreenSize { get; private set; } = Canvas.DefaultReferenceResolution;
 
-    /// <summary>Lets the direction keys drive the virtual finger.</summary>
+    /// <summary>Lets the direction keys and the left stick drive the virtual finger.</summary>
     public bool KeyboardFinger { get; set; } = true;
 
     /// <summary>Where the virtual finger goes down: the joystick's resting point.</summary>
@@ -52,6 +54,12 @@ public sealed class TouchInput
 
     /// <summary>How far from the anchor the keys push the virtual finger, beyond the joystick's radius so the walk is at full speed.</summary>
     public float VirtualFingerReach { get; set; } = 200f;
+
+    /// <summary>The joystick's radius in pixels: where the stick's full push puts the virtual finger.</summary>
+    public float JoystickRadius { get; set; } = 150f;
+
+    /// <summary>How far in pixels a finger must push the joystick before it walks.</summary>
+    public float JoystickDeadZone { get; set; } = 50f;
 
     /// <summary>The camera selection rays are cast through; none turns picking off.</summary>
     public CameraView? SelectionCamera { get; set; }
@@ -105,14 +113,14 @@ public sealed class TouchInput
             return;
         }
 
-        var direction = KeyboardFinger ? WalkDirection(input) : Vector2.Zero;
-        if (direction == Vector2.Zero)
+        var push = KeyboardFinger ? VirtualPush(input) : Vector2.Zero;
+        if (push == Vector2.Zero)
         {
             Lift(ActiveFinger);
             return;
         }
 
-        var at = VirtualFingerAnchor + (new Vector3(direction, 0f) * VirtualFingerReach);
+        var at = VirtualFingerAnchor + new Vector3(push, 0f);
         if (ActiveFinger is null)
         {
             Press(new Finger(++_nextIndex, VirtualFingerAnchor, isVirtual: true));
@@ -134,24 +142,6 @@ public sealed class TouchInput
         _ui.ResetPointer();
     }
 
-    /// <summary>How far the gamepad's stick must tilt before it walks, so a resting stick's drift does not.</summary>
-    public const float StickDeadZone = 0.2f;
-
-    /// <summary>
-    /// Where the virtual finger is pushed, as a share of its reach, y up: the gamepad's stick as tilted, so a
-    /// light tilt is a short drag, or else the direction keys at full reach.
-    /// </summary>
-    public static Vector2 WalkDirection(IInputBackend input)
-    {
-        var stick = input.LeftStick;
-        if (stick.Length() > StickDeadZone)
-        {
-            return stick.Length() > 1f ? Vector2.Normalize(stick) : stick;
-        }
-
-        return KeyDirection(input);
-    }
-
     /// <summary>The unit direction the held direction keys point in, y up; zero when none or opposite.</summary>
     public static Vector2 KeyDirection(IInputBackend input)
     {
@@ -159,6 +149,20 @@ public sealed class TouchInput
         var y = (Held(input, Key.W, Key.Up) ? 1f : 0f) - (Held(input, Key.S, Key.Down) ? 1f : 0f);
         var v = new Vector2(x, y);
         return v == Vector2.Zero ? v : Vector2.Normalize(v);
+    }
+
+    /// <summary>Where the keys, or else the stick, put the virtual finger from its anchor, in pixels.</summary>
+    private Vector2 VirtualPush(IInputBackend input)
+    {
+        var keys = KeyDirection(input);
+        if (keys != Vector2.Zero)
+        {
+            return keys * VirtualFingerReach;
+        }
+
+        var stick = ControlBindings.StickPush(input);
+        var share = stick.Length();
+        return share == 0f ? Vector2.Zero : stick / share * (JoystickDeadZone + (share * MathF.Max(JoystickRadius - JoystickDeadZone, 0f)));
     }
 
     private static bool Held(IInputBackend input, Key a, Key b) => input.IsKeyHeld(a) || input.IsKeyHeld(b);

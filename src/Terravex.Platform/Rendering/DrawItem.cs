@@ -7,4 +7,7 @@ public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 W
 {
     /// <summary>Colour of an outline drawn around the mesh; fully transparent for none.</summary>
     public Color Outline { get; init; } = Color.Clear;
+
+    /// <summary>Whether the mesh goes into the sun's shadow map.</summary>
+    public bool CastShadows { get; init; } = true;
 }

@@ -99,16 +99,7 @@ public sealed class ResourceService
     /// </summary>
     public void Update(TimeSpan budget)
     {
-        if (_initCallbacks.Count > 0)
-        {
-            var callbacks = _initCallbacks.ToArray();
-            _initCallbacks.Clear();
-            foreach (var callback in callbacks)
-            {
-                Invoke("init resources", () => callback());
-            }
-        }
-
+        RunInitCallbacks();
         var started = Stopwatch.GetTimestamp();
         while (_pending.TryDequeue(out var request, out _))
         {
@@ -117,6 +108,34 @@ public sealed class ResourceService
             {
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Serves the requests pending now, however long they take; loads their callbacks queue wait for the next
+    /// call. The same loads then take the same frames on any machine, which a headless run needs to replay the same.
+    /// </summary>
+    public void UpdatePending()
+    {
+        RunInitCallbacks();
+        for (int count = _pending.Count; count > 0 && _pending.TryDequeue(out var request, out _); count--)
+        {
+            Serve(request);
+        }
+    }
+
+    private void RunInitCallbacks()
+    {
+        if (_initCallbacks.Count == 0)
+        {
+            return;
+        }
+
+        var callbacks = _initCallbacks.ToArray();
+        _initCallbacks.Clear();
+        foreach (var callback in callbacks)
+        {
+            Invoke("init resources", () => callback());
         }
     }
 

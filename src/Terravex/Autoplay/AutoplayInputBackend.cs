@@ -4,7 +4,7 @@ using Terravex.Platform.Backends;
 namespace Terravex.Autoplay;
 
 /// <summary>
-/// Puts the autoplay's finger in place of the real pointer while the keys stay the real ones (so the
+/// Puts the autoplay's finger in place of the real pointer while the keys and the pad stay the real ones (so the
 /// window's own shortcuts still work). <see cref="Sampling"/> runs once a frame just before the sample,
 /// which is where the autoplay looks at the last frame and decides what the finger does next.
 /// </summary>
@@ -37,6 +37,10 @@ public sealed class AutoplayInputBackend : IInputBackend
     public bool IsKeyHeld(Key key) => _keys.IsKeyHeld(key);
 
     public bool IsKeyUp(Key key) => _keys.IsKeyUp(key);
+
+    public Vector2 LeftStick => _keys.LeftStick;
+
+    public bool IsPadButtonDown(PadButton button) => _keys.IsPadButtonDown(button);
 
     public void Update()
     {

@@ -138,30 +138,13 @@ public sealed partial class AutoplayPlayer
     private static Vector2 Step(Vector2 offset) => offset.Length() > FingerPixelsPerFrame ? Vector2.Normalize(offset) * FingerPixelsPerFrame : offset;
 
     /// <summary>The tray bone that follows the finger, if one does.</summary>
-    private static DinosaurBone? LiftedBone(StageGame stage)
-    {
-        if (stage.mAssembleEntity?.mBoneStorages is not { } tray)
-        {
-            return null;
-        }
-
-        for (int i = 0; i < tray.ChildCount; i++)
-        {
-            var slot = tray.GetChild(i);
-            for (int k = 0; k < slot.ChildCount; k++)
-            {
-                if (slot.GetChild(k).SceneObject.GetComponent<DinosaurBone>() is { mStatus: DinosaurBoneStatus.Dragging } bone)
-                {
-                    return bone;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static DinosaurBone? LiftedBone(StageGame stage) => FirstTrayBone(stage, DinosaurBoneStatus.Dragging);
 
     /// <summary>The first bone lying in the tray.</summary>
-    private static Transform? NextTrayBone(StageGame stage)
+    private static Transform? NextTrayBone(StageGame stage) => FirstTrayBone(stage, DinosaurBoneStatus.InTheAssemble)?.Transform;
+
+    /// <summary>The first bone in the tray's slots, in slot order, in <paramref name="status"/>.</summary>
+    private static DinosaurBone? FirstTrayBone(StageGame stage, DinosaurBoneStatus status)
     {
         if (stage.mAssembleEntity?.mBoneStorages is not { } tray)
         {
@@ -173,9 +156,9 @@ public sealed partial class AutoplayPlayer
             var slot = tray.GetChild(i);
             for (int k = 0; k < slot.ChildCount; k++)
             {
-                if (slot.GetChild(k).SceneObject.GetComponent<DinosaurBone>() is { mStatus: DinosaurBoneStatus.InTheAssemble } bone)
+                if (slot.GetChild(k).SceneObject.GetComponent<DinosaurBone>() is { } bone && bone.mStatus == status)
                 {
-                    return bone.Transform;
+                    return bone;
                 }
             }
         }

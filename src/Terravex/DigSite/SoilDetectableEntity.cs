@@ -10,7 +10,7 @@ namespace Terravex.DigSite;
 /// One soil layer of the site: its cells and its buried finds. The current and the next layer show
 /// their finds; layers above the current one only give their bones back to the knapsack or storage.
 /// </summary>
-public sealed class SoilDetectableEntity : Entity
+public sealed partial class SoilDetectableEntity : Entity
 {
     public const float ShowFindsDelay = 1f;
 
@@ -31,6 +31,7 @@ public sealed class SoilDetectableEntity : Entity
         base.OnShow(userData);
         mData = userData as SoilDetectableEntityData;
         m_IsInitialized = false;
+        ResetDrawing();
         m_StageGame = Game.GetInstance().CurrentGame;
         mSoilManager = SoilManager.Find(m_StageGame);
         mSoilDetectable = Transform.Find("SoilDetectable");
@@ -64,6 +65,12 @@ public sealed class SoilDetectableEntity : Entity
                 cell.mMeshRenderer.SharedMaterial = material;
             }
         }
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        UpdateDrawing();
     }
 
     protected override void OnHide(bool isShutdown, object? userData)

@@ -28,6 +28,7 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
 
     private readonly List<(int EventId, EventHandler<GameEventArgs> Handler)> m_Subscriptions = new();
     private (int EventId, EventHandler<GameEventArgs> Handler)[]? m_GlobalHandlers;
+    private (Action<Finger>? Down, Action<Finger>? Update, Action<Finger>? Up)? m_JoystickFingers;
 
     protected override void OnInit(IFsm<MyPlayerEntity> fsm)
     {
@@ -122,21 +123,41 @@ public abstract class MyPlayerState : FsmState<MyPlayerEntity>
         m_Subscriptions.Add((eventId, handler));
     }
 
-    protected static void RegisterFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    /// <summary>
+    /// Hands the touch input's fingers to the state's joystick handlers until <see cref="RemoveFingers"/>.
+    /// A press that lands on a button or another widget is that widget's press, not the start of a walk,
+    /// so none of the handlers hears such a finger, from its press to its lift.
+    /// </summary>
+    protected void RegisterFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
     {
+        m_JoystickFingers ??= (OffTheUI(down), OffTheUI(update), OffTheUI(up));
         var touch = GameEntry.Touch;
-        touch.OnFingerDown += down;
-        touch.OnFingerUpdate += update;
-        touch.OnFingerUp += up;
+        touch.OnFingerDown += m_JoystickFingers.Value.Down;
+        touch.OnFingerUpdate += m_JoystickFingers.Value.Update;
+        touch.OnFingerUp += m_JoystickFingers.Value.Up;
     }
 
-    protected static void RemoveFingers(Action<Finger>? down, Action<Finger>? update, Action<Finger>? up)
+    protected void RemoveFingers()
     {
+        if (m_JoystickFingers is not { } fingers)
+        {
+            return;
+        }
+
         var touch = GameEntry.Touch;
-        touch.OnFingerDown -= down;
-        touch.OnFingerUpdate -= update;
-        touch.OnFingerUp -= up;
+        touch.OnFingerDown -= fingers.Down;
+        touch.OnFingerUpdate -= fingers.Update;
+        touch.OnFingerUp -= fingers.Up;
     }
+
+    private static Action<Finger>? OffTheUI(Action<Finger>? handler) =>
+        handler is null ? null : finger =>
+        {
+            if (!finger.StartedOverUI)
+            {
+                handler(finger);
+            }
+        };
 
     private void UnsubscribeAll()
     {

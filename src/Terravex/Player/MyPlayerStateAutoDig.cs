@@ -2,7 +2,6 @@ using System.Numerics;
 using Terravex.Platform.Events;
 using Terravex.Platform.Fsm;
 using Terravex.Platform.Input;
-using Terravex.Shell;
 using Terravex.Shell.Events;
 
 namespace Terravex.Player;
@@ -16,9 +15,6 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
     private Vector3 m_DigActivatorSize;
     private bool m_IsAuto;
     private bool m_IsStopDigging;
-    private Action<Finger>? m_OnFingerDown;
-    private Action<Finger>? m_OnFingerUpdate;
-    private Action<Finger>? m_OnFingerUp;
 
     /// <summary>False while a finger holds the joystick.</summary>
     public bool IsAuto => m_IsAuto;
@@ -33,13 +29,7 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
         Subscribe(EnterElevatorEventArgs.EventId, OnEnterElevator);
         Subscribe(ExitElevatorEventArgs.EventId, OnExitElevator);
         m_DigActivatorSize = m_entity.DigActivatorBox.Size;
-        m_OnFingerDown ??= OnFingerDown;
-        m_OnFingerUpdate ??= OnFingerUpdate;
-        m_OnFingerUp ??= OnFingerUp;
-        var touch = GameEntry.Touch;
-        touch.OnFingerDown += m_OnFingerDown;
-        touch.OnFingerUpdate += m_OnFingerUpdate;
-        touch.OnFingerUp += m_OnFingerUp;
+        RegisterFingers(OnFingerDown, OnFingerUpdate, OnFingerUp);
         m_StageGame?.m_DiggingToolEntity?.ShowTrail();
         m_IsAuto = true;
         m_IsStopDigging = false;
@@ -54,10 +44,7 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
     {
         base.OnLeave(fsm, isShutdown);
         m_entity.mIsDigging = false;
-        var touch = GameEntry.Touch;
-        touch.OnFingerDown -= m_OnFingerDown;
-        touch.OnFingerUpdate -= m_OnFingerUpdate;
-        touch.OnFingerUp -= m_OnFingerUp;
+        RemoveFingers();
         m_StageGame?.m_DiggingToolEntity?.HideTrail();
         m_entity.SetDigAvatorStatus(false);
         SetBool("OnIdle", false);
@@ -96,11 +83,6 @@ public sealed class MyPlayerStateAutoDig : MyPlayerState
 
     private void OnFingerDown(Finger finger)
     {
-        if (finger.IsOverUI)
-        {
-            return;
-        }
-
         m_IsAuto = false;
         m_StageGame?.SetKnobAndJoystickPosition(finger.ScreenPosition, true);
     }

@@ -16,8 +16,6 @@ public sealed class MyPlayerStateIdle : MyPlayerStateWalking
     public const float ExtraReach = 1.5f;
 
     private Vector3 m_DigActivatorSize;
-    private Action<Finger>? m_OnFingerDown;
-    private Action<Finger>? m_OnFingerUpdate;
 
     protected override bool TipsAtBottomOfLastLayer => false;
 
@@ -27,9 +25,7 @@ public sealed class MyPlayerStateIdle : MyPlayerStateWalking
         Subscribe(DigggingToolCanCollisionEventArgs.EventId, OnDiggingToolCanCollision);
         Subscribe(DigEndEventArgs.EventId, OnDigEnd);
         m_DigActivatorSize = m_entity.DigActivatorBox.Size;
-        m_OnFingerDown ??= OnFingerDown;
-        m_OnFingerUpdate ??= OnFingerUpdate;
-        RegisterFingers(m_OnFingerDown, m_OnFingerUpdate, null);
+        RegisterFingers(OnFingerDown, OnFingerUpdate, null);
         m_entity.characterController.CurrentMovementDirection = Vector3.Zero;
         SetBool("OnIdle", true);
     }
@@ -59,7 +55,7 @@ public sealed class MyPlayerStateIdle : MyPlayerStateWalking
     protected override void OnLeave(IFsm<MyPlayerEntity> fsm, bool isShutdown)
     {
         base.OnLeave(fsm, isShutdown);
-        RemoveFingers(m_OnFingerDown, m_OnFingerUpdate, null);
+        RemoveFingers();
         SetBool("OnIdle", false);
         m_StageGame?.DigEnd();
     }

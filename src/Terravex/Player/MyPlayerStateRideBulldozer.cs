@@ -36,9 +36,6 @@ public sealed class MyPlayerStateRideBulldozer : MyPlayerState
     private Tween? m_Move;
     private Vector3 m_MoveOffset;
     private Vector3 m_Gravity;
-    private Action<Finger>? m_OnFingerDown;
-    private Action<Finger>? m_OnFingerUpdate;
-    private Action<Finger>? m_OnFingerUp;
 
     public MyPlayerStateRideBulldozer(float scaleTime) => mScaleTime = scaleTime;
 
@@ -70,10 +67,7 @@ public sealed class MyPlayerStateRideBulldozer : MyPlayerState
         Motor.UseRootMotion = false;
         Motor.MovementDirection = Vector3.Zero;
         SetBool("OnSit", true);
-        m_OnFingerDown ??= OnFingerDown;
-        m_OnFingerUpdate ??= OnFingerUpdate;
-        m_OnFingerUp ??= OnFingerUp;
-        RegisterFingers(m_OnFingerDown, m_OnFingerUpdate, m_OnFingerUp);
+        RegisterFingers(OnFingerDown, OnFingerUpdate, OnFingerUp);
         m_IsMoveToElevatorCenter = false;
         m_IsTimeOut = false;
         m_InCabin = m_entity.mIsStayAtElevator;
@@ -110,7 +104,7 @@ public sealed class MyPlayerStateRideBulldozer : MyPlayerState
         Motor.MovementDirection = Vector3.Zero;
         m_entity.ShowDigTool();
         SetBool("OnSit", false);
-        RemoveFingers(m_OnFingerDown, m_OnFingerUpdate, m_OnFingerUp);
+        RemoveFingers();
     }
 
     protected override void BulldozerEnd(GameEventArgs e)

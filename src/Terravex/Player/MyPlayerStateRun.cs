@@ -15,9 +15,6 @@ public sealed class MyPlayerStateRun : MyPlayerStateWalking
 
     private bool m_IsChanged;
     private float m_LastElapseSeconds;
-    private Action<Finger>? m_OnFingerDown;
-    private Action<Finger>? m_OnFingerUpdate;
-    private Action<Finger>? m_OnFingerUp;
 
     protected override bool TipsAtBottomOfLastLayer => true;
 
@@ -26,10 +23,7 @@ public sealed class MyPlayerStateRun : MyPlayerStateWalking
         base.OnEnter(fsm);
         Subscribe(PlayWalkSoundEventArgs.EventId, OnPlayWalkSound);
         Subscribe(EnterShopEventArgs.EventId, OnEnterShop);
-        m_OnFingerDown ??= OnFingerDown;
-        m_OnFingerUpdate ??= OnFingerUpdate;
-        m_OnFingerUp ??= OnFingerUp;
-        RegisterFingers(m_OnFingerDown, m_OnFingerUpdate, m_OnFingerUp);
+        RegisterFingers(OnFingerDown, OnFingerUpdate, OnFingerUp);
         m_IsChanged = false;
         SetBool("OnMove", true);
         SetFloat("Move", 1f);
@@ -61,7 +55,7 @@ public sealed class MyPlayerStateRun : MyPlayerStateWalking
     protected override void OnLeave(IFsm<MyPlayerEntity> fsm, bool isShutdown)
     {
         base.OnLeave(fsm, isShutdown);
-        RemoveFingers(m_OnFingerDown, m_OnFingerUpdate, m_OnFingerUp);
+        RemoveFingers();
         SetBool("OnMove", false);
     }
 

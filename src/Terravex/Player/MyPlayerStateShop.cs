@@ -11,8 +11,6 @@ namespace Terravex.Player;
 public sealed class MyPlayerStateShop : MyPlayerState
 {
     private bool m_IsTouchDown;
-    private Action<Finger>? m_OnFingerDown;
-    private Action<Finger>? m_OnFingerUpdate;
 
     /// <summary>A finger went down since the shop opened; only such a finger can walk the digger away.</summary>
     public bool IsTouchDown => m_IsTouchDown;
@@ -21,9 +19,7 @@ public sealed class MyPlayerStateShop : MyPlayerState
     {
         base.OnEnter(fsm);
         SetBool("OnIdle", true);
-        m_OnFingerDown ??= OnFingerDown;
-        m_OnFingerUpdate ??= OnFingerUpdate;
-        RegisterFingers(m_OnFingerDown, m_OnFingerUpdate, null);
+        RegisterFingers(OnFingerDown, OnFingerUpdate, null);
         m_IsTouchDown = false;
     }
 
@@ -31,7 +27,7 @@ public sealed class MyPlayerStateShop : MyPlayerState
     {
         base.OnLeave(fsm, isShutdown);
         SetBool("OnIdle", false);
-        RemoveFingers(m_OnFingerDown, m_OnFingerUpdate, null);
+        RemoveFingers();
     }
 
     private bool IgnoresFinger(Finger finger) =>

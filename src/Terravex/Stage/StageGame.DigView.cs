@@ -27,9 +27,6 @@ public sealed partial class StageGame
     private Bounds? m_PitArea;
     private float m_CameraZoom = 1f;
 
-    /// <summary>The factor the camera row's distances are multiplied by (the camera slider's value + 1).</summary>
-    public float CameraZoom => m_CameraZoom;
-
     private void UpdateDigView()
     {
         if (Status is not (GameStatusType.Playing or GameStatusType.Complete) ||

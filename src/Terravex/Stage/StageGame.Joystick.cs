@@ -35,6 +35,19 @@ public sealed partial class StageGame
         return strength;
     }
 
+    /// <summary>The ring's size follows the window, and the pad's stick pushes as far as a finger on it would.</summary>
+    private void FitVirtualFingerToJoystick()
+    {
+        if (m_ImgJockstick is null)
+        {
+            return;
+        }
+
+        var touch = GameEntry.Touch;
+        touch.JoystickRadius = m_ImgJockstick.WorldRect.Width * 0.5f;
+        touch.JoystickDeadZone = MathF.Sqrt(JoystickMath.DeadZoneSquared);
+    }
+
     /// <summary>Hides the joystick where no walking happens (the assembly view drags bones and aims the gun instead).</summary>
     public void SetJoystickShown(bool shown) => m_ImgJockstick?.SceneObject.SetActive(shown);
 

@@ -96,6 +96,7 @@ public sealed partial class StageGame
     {
         base.Update(elapseSeconds, realElapseSeconds);
         UpdateDigView();
+        FitVirtualFingerToJoystick();
         UpdateJoystickShown();
         if (Status == GameStatusType.LoadingBeforeEnterScene)
         {

@@ -186,6 +186,9 @@ public sealed partial class StageGame
 
     public void SetBtnElevatorActive(bool active) => HomeForm?.SetBtnElevatorActive(active);
 
+    /// <summary>The factor on the camera's distance that the home screen's slider set last.</summary>
+    public float CameraZoom => m_CameraZoom;
+
     public void ChangeCameraSlider(float value)
     {
         m_CameraZoom = value;

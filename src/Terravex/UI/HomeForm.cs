@@ -128,7 +128,11 @@ public sealed partial class HomeForm : UGuiForm, ILocalizedForm
         mCloudDown = Find("ImgCloudDown").GetComponent<RectTransform>()!;
         _imgCameraSlider = Find("ImgCameraSlider");
         _imgCameraSlider.SetActive(false);
-        _imgCameraSlider.GetComponent<Slider>()?.OnValueChanged.AddListener(OnCameraSlider);
+        if (_imgCameraSlider.GetComponent<Slider>() is { } cameraSlider)
+        {
+            cameraSlider.SetValueWithoutNotify((m_StageGame?.CameraZoom ?? 1f) - 1f);
+            cameraSlider.OnValueChanged.AddListener(OnCameraSlider);
+        }
         InitUI();
         m_BtnUp.OnClick.AddListener(OnBtnUpClick);
         m_BtnDown.OnClick.AddListener(OnBtnDownClick);

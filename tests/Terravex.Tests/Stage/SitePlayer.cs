@@ -85,7 +85,10 @@ public sealed class SitePlayer
         return Stage;
     }
 
-    /// <summary>Holds a drag from a resting point toward the screen direction of <paramref name="worldDirection"/>: right is +x, up is +z.</summary>
+    /// <summary>
+    /// Holds a drag from a resting point toward the screen direction of <paramref name="worldDirection"/>: right is +x, up is +z.
+    /// A press that landed on a screen over the resting point was that screen's, so once the screen is gone the finger goes down again.
+    /// </summary>
     public void Push(Vector3 worldDirection)
     {
         var flat = new Vector2(worldDirection.X, worldDirection.Z);
@@ -95,8 +98,14 @@ public sealed class SitePlayer
             return;
         }
 
+        if (m_Held && GameEntry.Touch.ActiveFinger is { StartedOverUI: true } && !m_Game.Host.UI.IsPointerOverUI(m_Anchor))
+        {
+            Release();
+        }
+
         if (!m_Held)
         {
+
             m_Input.PressPrimary(m_Anchor);
             m_Held = true;
             Frames(1);

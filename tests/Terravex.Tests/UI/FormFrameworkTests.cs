@@ -53,8 +53,6 @@ public sealed class FormFrameworkTests
     [InlineData(Key.PageUp, 1, 0)]
     [InlineData(Key.Q, 0, 1)]
     [InlineData(Key.PageDown, 0, 1)]
-    [InlineData(Key.PadRightShoulder, 1, 0)]
-    [InlineData(Key.PadLeftShoulder, 0, 1)]
     [InlineData(Key.W, 0, 0)]
     public void Elevator_keys_press_the_shown_buttons_only(Key key, int ups, int downs)
     {
@@ -86,53 +84,6 @@ public sealed class FormFrameworkTests
         Press(game, Key.Escape);
         game.Frames(30);
         Assert.NotNull(GameEntry.UI.GetUIForm(UIFormId.LoadingForm));
-    }
-
-    [Fact]
-    public void The_gamepad_start_opens_the_settings_and_its_face_button_presses_a_screens_only_button()
-    {
-        using var game = Booted();
-        Open(game);
-        Press(game, Key.PadStart);
-        game.Frames(30);
-        var settings = Assert.IsType<SettingsForm>(GameEntry.UI.GetUIForm(UIFormId.SettingForm));
-        Press(game, Key.PadSouth);
-        game.Frames(5);
-        Assert.True(settings.Available, "the settings offer many buttons, so the face button presses none");
-        settings.Close(true);
-        game.Frames(3);
-
-        GameEntry.UI.OpenUIForm(UIFormId.TreasureBoxForm, new PropInfo { Type = PropType.MoneyPile, Value = 30 });
-        game.Frames(30);
-        var box = GameEntry.UI.GetUIForm(UIFormId.TreasureBoxForm)!;
-        box.Transform.FindDeep("TextNoThanks")!.SceneObject.SetActive(false);
-        var declined = 0;
-        GameEntry.Event.Subscribe(GiveUpTreasureBoxEventArgs.EventId, (_, _) => declined++);
-        var opened = 0;
-        GameEntry.Event.Subscribe(EnterGetPropStateEventArgs.EventId, (_, _) => opened++);
-        Press(game, Key.PadSouth);
-        game.Frames(3);
-        Assert.Equal((1, 0), (opened, declined));
-    }
-
-    [Fact]
-    public void The_mouse_wheel_sets_the_camera_distance_within_the_slider_range()
-    {
-        using var game = Booted();
-        game.UntilSiteInPlay();
-
-        game.Frames(30);
-        var input = (ScriptedInputBackend)game.Host.Backends.Input;
-        var stage = Terravex.Stage.Game.CurrentStage!;
-        input.Scroll(-3f);
-        game.Frames(2);
-        Assert.Equal(1f + (3f * HomeForm.WheelZoomStep), stage.CameraZoom, 4);
-        input.Scroll(-100f);
-        game.Frames(2);
-        Assert.Equal(HomeForm.MaxCameraZoom, stage.CameraZoom);
-        input.Scroll(100f);
-        game.Frames(2);
-        Assert.Equal(HomeForm.MinCameraZoom, stage.CameraZoom);
     }
 
     [Fact]

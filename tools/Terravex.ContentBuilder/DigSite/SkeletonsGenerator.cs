@@ -23,12 +23,11 @@ public sealed class SkeletonsGenerator : IContentGenerator
             var world = new SceneWorld();
             string name = level.DinosaurName + "Skeletons";
             var root = world.CreateObject(name);
-            var plan = BodyPlans.Of(level.DinosaurName);
             var outline = DigSiteTemplates.Child(world, root, "Outline");
             var all = DigSiteTemplates.Child(world, root, "All");
             for (int number = 1; number <= level.DinosaurBonesAmount; number++)
             {
-                var part = BodyPlans.PartOf(plan, number);
+                var part = DinosaurSkeletons.PartOf(level.DinosaurName, number);
                 var ghost = Place(world, outline, number.ToString(CultureInfo.InvariantCulture), part);
                 ghost.Layer = OutlineLayer;
                 ghost.AddComponent<BoxCollider>().Size = part.Size;

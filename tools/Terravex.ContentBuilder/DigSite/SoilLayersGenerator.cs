@@ -37,14 +37,13 @@ public sealed class SoilLayersGenerator : IContentGenerator
         foreach (DRLevel level in context.ReadTable<DRLevel>("Level"))
         {
             var bonesPerLayer = BonesPerLayer(level);
-            var plan = BodyPlans.Of(level.DinosaurName);
             int firstBone = 1;
             for (int layer = 1; layer <= level.LayerCount; layer++)
             {
                 int id = EntityTableGenerator.SoilLayerBase + 100 * level.Id + layer;
                 var world = new SceneWorld();
                 var site = economy.SiteOf(level.Id);
-                var root = BuildLayer(world, id, layer, site.GridSize, height, level.DinosaurName, plan,
+                var root = BuildLayer(world, id, layer, site.GridSize, height, level.DinosaurName,
                     firstBone, bonesPerLayer[layer - 1], new SeededRandomSource(Seed + id));
                 LayerFinds.Add(world, root.Transform.Find("GemStones")!.GetChild(0).SceneObject, root.Transform.Find("Props")!.SceneObject, level, site,
                     layer, height, bombRadius, BoneCells(root, site.GridSize, height), mysteries[level.Id % mysteries.Length]);
@@ -93,7 +92,7 @@ public sealed class SoilLayersGenerator : IContentGenerator
         return new Vector3(index % grid - offset, height * 0.5f, index / grid - offset);
     }
 
-    private static SceneObject BuildLayer(SceneWorld world, int id, int layer, int grid, float height, string dinosaur, BodyPlan plan,
+    private static SceneObject BuildLayer(SceneWorld world, int id, int layer, int grid, float height, string dinosaur,
         int firstBone, int boneCount, IRandomSource random)
     {
         var root = world.CreateObject("SoilDetectable_" + id.ToString(CultureInfo.InvariantCulture));
@@ -120,7 +119,7 @@ public sealed class SoilLayersGenerator : IContentGenerator
             bone.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(random.Range(-10f, 10f), random.Range(0, 8) * 45f, random.Range(8f, 18f)));
             var collider = bone.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.7f, 0.5f, 0.7f);
-            BoneModels.Build(world, bone, BodyPlans.PartOf(plan, number));
+            BoneModels.Build(world, bone, DinosaurSkeletons.PartOf(dinosaur, number));
             bone.AddComponent<DinosaurBone>();
         }
 

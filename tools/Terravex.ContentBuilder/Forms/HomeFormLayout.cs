@@ -44,13 +44,23 @@ public static class HomeFormLayout
         b.Button("BtnUp", root, BottomRight, new Vector2(-140f, 560f), new Vector2(190f, 150f), FormBuilder.Leaf, "UP", 48f);
         b.Button("BtnDown", root, BottomRight, new Vector2(-140f, 380f), new Vector2(190f, 150f), FormBuilder.Sand, "DOWN", 44f);
 
-        b.Anchored("ImgCameraSlider", root, Left, new Vector2(60f, -420f), new Vector2(60f, 400f)).SetActive(false);
+        CameraSlider(b.Anchored("ImgCameraSlider", root, Left, new Vector2(60f, -420f), new Vector2(60f, 400f)));
         HomePropsLayout.Build(b, form, root);
         ReviewPrompt(b, root);
 
         Cloud(b, form, "ImgCloudUp", new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
         Cloud(b, form, "ImgCloudDown", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         return form;
+    }
+
+    /// <summary>Hidden, but the wheel moves it: from 0.7 to 1.5 times the camera's distance.</summary>
+    private static void CameraSlider(SceneObject obj)
+    {
+        obj.SetActive(false);
+        var slider = obj.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.MinValue = -0.3f;
+        slider.MaxValue = 0.5f;
     }
 
     private static void Counter(FormBuilder b, SceneObject root, string what, Vector2 position, string icon, string value)

@@ -103,7 +103,7 @@ public static class ManualSpritePainter
     /// <summary>The skeleton's bones, side on, scaled to fit the picture with a margin; y grows downward.</summary>
     private static Func<int, int, BoneCoverage> Skeleton(string name, int width, int height, float margin)
     {
-        var parts = BodyPlans.PartsOf(BodyPlans.Of(name)).OrderBy(part => part.Position.Z).ToArray();
+        var parts = DinosaurSkeletons.PartsOf(name).OrderBy(part => part.Position.Z).ToArray();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var part in parts)

@@ -26,8 +26,7 @@ public sealed class DinosaurTableGenerator : IContentGenerator
             int count = level.DinosaurBonesAmount;
             string Scales(float baseScale) => List(count, _ => TableTextWriter.Number(Jitter(random, baseScale, bones.ScaleJitter)));
             string Eulers(Func<int, Vector3> euler) => List(count, i => TableTextWriter.Vector(euler(i)));
-            var plan = BodyPlans.Of(level.DinosaurName);
-            var trayFits = Enumerable.Range(1, count).Select(number => AssemblyTray.Fit(BodyPlans.PartOf(plan, number), bones.AssembleScale)).ToList();
+            var trayFits = Enumerable.Range(1, count).Select(number => AssemblyTray.Fit(DinosaurSkeletons.PartOf(level.DinosaurName, number), bones.AssembleScale)).ToList();
 
             table.Row(level.DinosaurId, level.DinosaurName, count,
                 Scales(bones.KnapsackScale),

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private MaterialKey _look = MaterialKey.Default;
     private Material? _shared;
     private Material? _own;
+    private bool _castShadows = true;
 
     /// <summary>What is drawn; setting a primitive name through <see cref="MeshName"/> picks the shared primitive.</summary>
     public Mesh? Mesh
@@ -82,8 +83,23 @@ public sealed class MeshRenderer : Component
         set => Material.Color = value;
     }
 
-    /// <summary>Kept so templates round-trip; the renderer draws no shadows.</summary>
-    public bool CastShadows { get; set; }
+    /// <summary>Whether the mesh goes into the sun's shadow map; on by default.</summary>
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set
+        {
+            _castShadows = value;
+            IsItemStale = true;
+        }
+    }
+
+    /// <summary>
+    /// Leaves the renderer out of every frame while set, whatever <see cref="Component.Enabled"/> says: for
+    /// what the game knows cannot be seen. Apart from Enabled, so game rules that switch the renderer
+    /// and the culling never undo each other.
+    /// </summary>
+    public bool ForceRenderingOff { get; set; }
 
     internal int RegistryIndex { get; set; } = -1;
 

@@ -38,7 +38,8 @@ public sealed partial class SceneFrameBuilder
             }
 
             var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-            frame.Items.Add(new DrawItem(cube, ParticleMaterial(particle.Color), world, layer));
+            // Specks of dust and sparks: their shadows would not be seen, only paid for.
+            frame.Items.Add(new DrawItem(cube, ParticleMaterial(particle.Color), world, layer) { CastShadows = false });
         }
     }
 

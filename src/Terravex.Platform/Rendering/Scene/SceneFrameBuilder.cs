@@ -81,6 +81,11 @@ public sealed partial class SceneFrameBuilder
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (renderer.ForceRenderingOff)
+            {
+                continue;
+            }
+
             var transform = renderer.Transform;
             if (renderer.IsItemStale || renderer.CachedVersion != transform.Version)
             {
@@ -90,7 +95,10 @@ public sealed partial class SceneFrameBuilder
                     continue;
                 }
 
-                renderer.CachedItem = new DrawItem(mesh, renderer.DrawnMaterial, transform.LocalToWorldMatrix, renderer.SceneObject.Layer);
+                renderer.CachedItem = new DrawItem(mesh, renderer.DrawnMaterial, transform.LocalToWorldMatrix, renderer.SceneObject.Layer)
+                {
+                    CastShadows = renderer.CastShadows,
+                };
                 renderer.CachedVersion = transform.Version;
                 renderer.IsItemStale = false;
                 recomputed++;

@@ -70,31 +70,21 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, 0f, "600,500")]
-    [InlineData(0f, -1f, "500,300")]
-    [InlineData(3f, 4f, "620,660")]
-    public void The_gamepad_stick_drags_the_virtual_finger_as_far_as_it_is_tilted(float x, float y, string at)
+    [InlineData(0.1f, 0f, null)]
+    [InlineData(0.21f, 0f, "551.25,500")]
+    [InlineData(0.6f, 0f, "600,500")]
+    [InlineData(0f, 1f, "500,650")]
+    [InlineData(-2f, 0f, "350,500")]
+    public void The_stick_puts_the_virtual_finger_where_a_finger_would_push_the_joystick(float x, float y, string? at)
     {
-        _input.PressKey(Key.A);
+        _touch.JoystickRadius = 150f;
+        _touch.JoystickDeadZone = 50f;
         _input.TiltLeftStick(new Vector2(x, y));
         Step();
         _input.TiltLeftStick(Vector2.Zero);
-        _input.ReleaseKey(Key.A);
         Step();
 
-        Assert.Equal(["down 500,500 False", $"update {at} False", $"up {at}"], _calls);
-    }
-
-    [Fact]
-    public void A_stick_resting_inside_its_dead_zone_leaves_the_keys_to_walk()
-    {
-        _input.TiltLeftStick(new Vector2(0.1f, 0.1f));
-        Step();
-        Assert.Empty(_calls);
-
-        _input.PressKey(Key.D);
-        Step();
-        Assert.Equal(["down 500,500 False", "update 700,500 False"], _calls);
+        Assert.Equal(at is null ? [] : ["down 500,500 False", $"update {at} False", $"up {at}"], _calls);
     }
 
     [Fact]

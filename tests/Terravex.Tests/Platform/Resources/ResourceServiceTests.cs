@@ -68,6 +68,25 @@ public sealed class ResourceServiceTests : IDisposable
         Assert.Equal(["ok a"], _served);
     }
 
+    [Fact]
+    public void Serving_what_is_pending_serves_all_of_it_and_leaves_loads_queued_by_callbacks_to_the_next_call()
+    {
+        _content.Write("Assets/GameMain/a.txt", "a");
+        _content.Write("Assets/GameMain/b.txt", "b");
+        Load("Assets/GameMain/b.txt", 0);
+        _resources.LoadAsset("Assets/GameMain/a.txt", 0, new LoadAssetCallbacks(
+            (_, _, _, _) => Load("Assets/GameMain/a.txt", 0),
+            (_, message, _) => _served.Add(message)), null);
+
+        _resources.UpdatePending();
+        Assert.Equal(["ok b"], _served);
+        Assert.Equal(1, _resources.PendingCount);
+
+        _resources.UpdatePending();
+        Assert.Equal(["ok b", "ok a"], _served);
+        Assert.Equal(0, _resources.PendingCount);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("/etc/passwd")]

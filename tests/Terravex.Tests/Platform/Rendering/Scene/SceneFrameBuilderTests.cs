@@ -282,8 +282,26 @@ public sealed class SceneFrameBuilderTests
             Assert.InRange(emission.G, 0.47f, 0.53f);
             Assert.Equal(0f, emission.B, 2);
             Assert.False(item.Material.Transparent);
+            Assert.False(item.CastShadows);
         });
         Assert.Same(items[0].Material, items[2].Material);
+    }
+
+    [Fact]
+    public void Forced_off_renderers_are_left_out_and_casting_shadows_is_each_renderer_s_choice()
+    {
+        var seen = Renderer("Seen", Vector3.Zero);
+        var buried = Renderer("Buried", Vector3.UnitX);
+        buried.ForceRenderingOff = true;
+        Assert.True(Build().Items.Single().CastShadows);
+
+        seen.CastShadows = false;
+        buried.ForceRenderingOff = false;
+        var items = Build().Items;
+
+        Assert.Equal(2, items.Count);
+        Assert.False(items.Single(i => i.World.Translation == Vector3.Zero).CastShadows);
+        Assert.True(items.Single(i => i.World.Translation == Vector3.UnitX).CastShadows);
     }
 
     [Fact]
