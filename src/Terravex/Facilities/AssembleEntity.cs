@@ -17,6 +17,7 @@ public sealed class AssembleEntity : Entity
 
     public Camera? mCamera;
     public Transform? mBoneStorages;
+    public Transform? mTrayBoard;
     public Transform? mBracket;
     public bool mBracketIsRotate;
 
@@ -43,9 +44,10 @@ public sealed class AssembleEntity : Entity
         mBracketIsRotate = false;
         mCamera = Transform.Find("Camera")?.SceneObject.GetComponent<Camera>();
         mBoneStorages = Transform.Find("BoneStorages");
+        mTrayBoard = Transform.Find("TrayBoard");
         mBracket = Transform.Find("Bracket");
         // The cleaning put the tray away; a recycled view brings it back for the next skeleton's bones.
-        mBoneStorages?.SceneObject.SetActive(true);
+        ShowTray(true);
         if (mCamera is not null)
         {
             mCamera.IsMain = true;
@@ -53,6 +55,13 @@ public sealed class AssembleEntity : Entity
         }
 
         RefreshCameraView();
+    }
+
+    /// <summary>The tray's slots and the board they lie on come and go together.</summary>
+    public void ShowTray(bool show)
+    {
+        mBoneStorages?.SceneObject.SetActive(show);
+        mTrayBoard?.SceneObject.SetActive(show);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)

@@ -80,7 +80,7 @@ public sealed partial class StageGame
     public void SelectWaterGun()
     {
         CreateWaterGun(GameEntry.GameSave.MyPlayerInfo.UseWaterGunID, false);
-        mAssembleEntity?.mBoneStorages?.SceneObject.SetActive(false);
+        mAssembleEntity?.ShowTray(false);
         AssembleForm?.SelectWaterGun();
     }
 

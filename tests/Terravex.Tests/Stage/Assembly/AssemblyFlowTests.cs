@@ -38,6 +38,7 @@ public sealed class AssemblyFlowTests
         site.PlaceAllBones();
         site.Until(() => site.InState<MyPlayerStateClean>() && stage.mWaterGunEntity is not null && site.Form!.IsSelectingWaterGun, 600, "gun selection");
         Assert.Equal(GameStatusType.Assemble, stage.Status);
+        Assert.False(stage.mAssembleEntity!.mTrayBoard!.SceneObject.ActiveSelf, "the empty tray's board goes with it");
 
         site.TapScene();
         Assert.Equal(GameStatusType.Clean, stage.Status);
@@ -80,6 +81,7 @@ public sealed class AssemblyFlowTests
         var stage = site.Stage;
         Assert.Same(firstView, stage.mAssembleEntity);
         Assert.True(stage.mAssembleEntity!.mBoneStorages!.SceneObject.ActiveInHierarchy);
+        Assert.True(stage.mAssembleEntity.mTrayBoard!.SceneObject.ActiveInHierarchy);
         Assert.True(stage.mDinosaurSkeletonsEntity!.mOutline!.SceneObject.ActiveInHierarchy);
         site.PlaceAllBones();
         site.CleanAndLeave();
