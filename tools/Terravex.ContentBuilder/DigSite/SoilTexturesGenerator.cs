@@ -27,7 +27,7 @@ public sealed class SoilTexturesGenerator : IContentGenerator
         var edges = new List<(float At, float Phase, float Shade)>();
         for (float y = 0f; y < Height; y += random.Range(9f, 22f))
         {
-            edges.Add((y, random.Range(0f, 6.28f), edges.Count % 2 == 0 ? random.Range(0.9f, 0.97f) : random.Range(0.78f, 0.86f)));
+            edges.Add((y, random.Range(0f, 6.28f), edges.Count % 2 == 0 ? random.Range(0.95f, 1f) : random.Range(0.85f, 0.9f)));
         }
 
         for (int y = 0; y < Height; y++)
@@ -48,7 +48,7 @@ public sealed class SoilTexturesGenerator : IContentGenerator
             }
         }
 
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 110; i++)
         {
             float cx = random.Range(0f, Width), cy = random.Range(0f, Height);
             float rx = random.Range(1.2f, 3.6f), ry = rx * random.Range(0.55f, 0.9f);
