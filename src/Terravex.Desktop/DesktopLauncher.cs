@@ -72,7 +72,18 @@ public static class DesktopLauncher
             Headless = options.Headless,
             SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable),
         };
-        using var desktop = options.Headless ? null : DesktopBackends.Open(options, contentRoot, logger);
+        DesktopBackends? opened;
+        try
+        {
+            opened = options.Headless ? null : DesktopBackends.Open(options, contentRoot, logger);
+        }
+        catch (InvalidOperationException exception)
+        {
+            errors.WriteLine($"terravex: {exception.Message} The game needs a display with OpenGL 3.3; --headless runs without one.");
+            return 1;
+        }
+
+        using var desktop = opened;
         var backends = desktop?.Backends ?? HostBackends.CreateHeadless();
         var autoplayInput = options.Autoplay ? new AutoplayInputBackend(backends.Input) : null;
         if (autoplayInput is not null)

@@ -73,14 +73,16 @@ public sealed class RaylibWindowBackend : IWindowBackend
         SetConfigFlags(flags);
         // Every screen is laid out for at least the minimum window, so a smaller one is neither opened nor dragged to.
         InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
-        SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
-        SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        // Asked before any other window call: those dereference the window a failed start never made.
         IsOpen = IsWindowReady();
         if (!IsOpen)
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
+
+        SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
 
         HasMsaa = msaa;
     }
