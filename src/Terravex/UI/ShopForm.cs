@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Terravex.Platform.Events;
+using Terravex.Platform.Rendering;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Tweening.Extensions;
 using Terravex.Platform.UI;
@@ -25,6 +26,7 @@ public sealed class ShopForm : UGuiForm
     private static readonly Vector2 PowerPosition = new(0f, 115f);
     private static readonly Vector2 ButtonPosition = new(0f, -20f);
     private static readonly Vector2 CostPosition = new(-45f, -160f);
+    private static readonly Color ShortOfMoneyColor = Color.FromBytes(0xFF, 0x8A, 0x80);
 
     /// <summary>Tool icons by tool number (sprite names, "/" between them in the form asset).</summary>
     public string[] DigToolSprites = [];
@@ -186,6 +188,8 @@ public sealed class ShopForm : UGuiForm
     {
         var offer = DigToolOffer.Current();
         var buy = offer.IsMax || GameEntry.GameSave.GameInfo.OwnMoney >= offer.Price;
+        // Short of money the price reads as out of reach, so the video button's "Free" is not taken for its cost.
+        m_TextDigToolCost.Color = buy ? Color.White : ShortOfMoneyColor;
         m_BtnDigTool.SceneObject.SetActive(buy);
         m_BtnDigToolVideo.SceneObject.SetActive(!buy);
         m_BtnDigTool.SetTouchEnable(true);

@@ -22,6 +22,7 @@ public sealed class FormBuilder(SceneWorld world)
 
     public static readonly string PanelSprite = AssetUtility.GetUISpriteAsset("Panel");
     public static readonly string DiscSprite = AssetUtility.GetUISpriteAsset("Disc");
+    public static readonly string PlaySprite = AssetUtility.GetUISpriteAsset("Play");
     public static readonly string CoinSprite = AssetUtility.GetUISpriteAsset("Coin");
     public static readonly string GemSprite = AssetUtility.GetUISpriteAsset("Gem");
     public static readonly string BoneSprite = AssetUtility.GetUISpriteAsset("Bone");

@@ -32,7 +32,7 @@ public static class HomePropsLayout
         FormBuilder.Label(b.Anchored("TextExplain", card, Top, new Vector2(0f, -560f), new Vector2(760f, 170f)), "", 42f, FormBuilder.Ink);
 
         var offer = b.Anchored("Offer", card, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(800f, 300f));
-        OfferButton(b, offer, "BtnUnlockVideo", "TextUnlock", FormBuilder.Sky, "Unlock", FormBuilder.DiscSprite);
+        OfferButton(b, offer, "BtnUnlockVideo", "TextUnlock", FormBuilder.Sky, "Unlock", FormBuilder.PlaySprite);
         OfferButton(b, offer, "BtnGetMoneyVideo", "TextMoney", FormBuilder.Leaf, "0", FormBuilder.CoinSprite);
         OfferButton(b, offer, "BtnClaim", "TextClaim", FormBuilder.Sand, "Claim", null);
 

@@ -63,8 +63,7 @@ public static class ShopFormLayout
         var video = b.Button("Btn" + what + "Video", panel, Centre, new Vector2(x, -20f), ButtonSize, FormBuilder.Sky, string.Empty);
         video.GetComponent<NuboButton>()!.m_Type = ButtonType.VideoNormal;
         Icon(b, video);
-        var play = b.Anchored("ImgVideo", video, new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(54f, 54f));
-        FormBuilder.Fill(play, FormBuilder.Sand).SpriteName = FormBuilder.DiscSprite;
+        FormBuilder.Icon(b.Anchored("ImgVideo", video, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(64f, 64f)), FormBuilder.PlaySprite);
         FormBuilder.Label(b.Anchored("TextFree", video, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(200f, 50f)), "Free", 40f, Color.White, outline: true);
 
         var cost = b.Anchored(what + "Cost", panel, Centre, new Vector2(x - 45f, -160f), new Vector2(230f, 72f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.Platform.Rendering;
 using Terravex.Platform.Scene;
 using Terravex.Platform.UI;
 using Terravex.Services.Ads;
@@ -48,6 +49,8 @@ public sealed class ShopFormTests
         Assert.False(Widget(form, "BtnDigTool").ActiveSelf);
         Assert.True(Widget(form, "BtnDigToolVideo").ActiveSelf);
         Assert.Equal("Free", Label(form, "TextFree"));
+        var price = Widget(form, "TextDigToolCost").GetComponent<Text>()!;
+        Assert.NotEqual(Color.White, price.Color);
 
         form.OnBtnDigToolClick();
         shop.Player.Frames(2);
@@ -57,6 +60,7 @@ public sealed class ShopFormTests
         shop.Player.Frames(1);
         Assert.True(Widget(form, "BtnDigTool").ActiveSelf);
         Assert.False(Widget(form, "BtnDigToolVideo").ActiveSelf);
+        Assert.Equal(Color.White, price.Color);
         Assert.Equal("150", Label(form, "TextMoney"));
     }
 
