@@ -108,7 +108,8 @@ internal static class SaveFiles
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> as a whole: into a new temporary file,
-    /// flushed to the disk, then renamed over the target. When <paramref name="previousPath"/> is given,
+    /// flushed to the disk, then renamed over the target, and the folder flushed so the rename survives a
+    /// power cut. When <paramref name="previousPath"/> is given,
     /// the file it replaces is kept there first. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> on failure, leaving the target as it was.
     /// </summary>
@@ -130,6 +131,7 @@ internal static class SaveFiles
             }
 
             File.Move(temporary, path, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(path)!);
         }
         catch
         {

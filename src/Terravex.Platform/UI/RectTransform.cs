@@ -84,6 +84,13 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Where the pivot would be, in UI pixels, with <paramref name="anchoredPosition"/> in place of the current one.</summary>
+    public Vector3 PositionAt(Vector2 anchoredPosition)
+    {
+        var p = GetFrame().Origin + ((anchoredPosition - AnchoredPosition) * ParentFrame().Scale);
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
     /// <summary>Fills <paramref name="corners"/> with the corners in UI pixels: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Vector3[] corners)
     {

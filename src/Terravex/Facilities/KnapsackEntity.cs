@@ -332,12 +332,14 @@ public sealed class KnapsackEntity : Entity
         var gameInfo = GameEntry.GameSave.GameInfo;
         int payout = Payout(gameInfo.OwnDiamondValue, m_SellGemStoneBatchCount, gameInfo.OwnDiamond);
         gameInfo.OwnDiamondValue -= payout;
+        GameEntry.GameSave.MoneyOnItsWay += payout;
         GameEntry.Tween.Delay(1.5f, () =>
         {
             GameEntry.Event.Fire(this, StartGetMoneyEventArgs.Create(batch));
             GameEntry.Tween.Delay(0.5f, () =>
             {
                 GameEntry.Event.Fire(this, StartGetMoneyEventArgs.Create(batch));
+                GameEntry.GameSave.MoneyOnItsWay -= payout;
                 GameEntry.Event.Fire(this, ChangeMoneyEventArgs.Create(payout));
             });
         });

@@ -23,7 +23,7 @@ public sealed class MyPlayerStateGuide : MyPlayerState
     protected override void OnEnter(IFsm<MyPlayerEntity> fsm)
     {
         base.OnEnter(fsm);
-        m_StageGame?.SetKnobAndJoystickPosition(MyPlayerStateShowForm.JoystickParking, true);
+        m_StageGame?.ParkJoystick();
         var (target, type) = ChooseTarget();
         SetBool("OnIdle", true);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Terravex.Platform.Events;
 using Terravex.Platform.Fsm;
 using Terravex.Shell.Events;
@@ -8,15 +7,12 @@ namespace Terravex.Player;
 /// <summary>A full-screen form (map, manual, time earnings) is open: the digger waits, the joystick parked.</summary>
 public sealed class MyPlayerStateShowForm : MyPlayerState
 {
-    /// <summary>The screen point where the joystick images wait while a form covers the play area.</summary>
-    public static readonly Vector3 JoystickParking = new(500f, 500f, 0f);
-
     protected override void OnEnter(IFsm<MyPlayerEntity> fsm)
     {
         base.OnEnter(fsm);
         Subscribe(LeaveShowFormStateEventArgs.EventId, OnLeaveShowFormState);
         Subscribe(GoNextEventArgs.EventId, OnGoNext);
-        m_StageGame?.SetKnobAndJoystickPosition(JoystickParking, true);
+        m_StageGame?.ParkJoystick();
         SetBool("OnIdle", true);
     }
 

@@ -44,6 +44,13 @@ public sealed class GameSave
     public GuideInfo GuideInfo = new();
     public AdjustBuriedPointInfo AdjustBuriedPointInfo = new();
 
+    /// <summary>
+    /// Money already taken from what the player holds (a gem sale's value) that lands in
+    /// <see cref="Progress.GameInfo.OwnMoney"/> only a moment later. Every save counts it as paid, so a run
+    /// that ends in between neither loses nor doubles it; it is never saved on its own.
+    /// </summary>
+    public long MoneyOnItsWay;
+
     /// <summary>Why the player's progress is not being kept, or null while it is.</summary>
     public string? NotSavingReason => m_Store.NotSavingReason ?? (m_IsLoaded ? null : "the save has not been loaded");
 
@@ -124,16 +131,25 @@ public sealed class GameSave
             return;
         }
 
-        m_Store.Save(
-        [
-            new(GameInfoKey, GameInfo),
-            new(MyPlayerInfoKey, MyPlayerInfo),
-            new(DigToolInfoKey, DigToolInfo),
-            new(KnapsackInfoKey, KnapsackInfo),
-            new(SoilInfoKey, SoilInfo),
-            new(GuideInfoKey, GuideInfo),
-            new(AdjustBuriedPointInfoKey, AdjustBuriedPointInfo),
-        ], wait);
+        var ownMoney = GameInfo.OwnMoney;
+        GameInfo.AddMoney(MoneyOnItsWay);
+        try
+        {
+            m_Store.Save(
+            [
+                new(GameInfoKey, GameInfo),
+                new(MyPlayerInfoKey, MyPlayerInfo),
+                new(DigToolInfoKey, DigToolInfo),
+                new(KnapsackInfoKey, KnapsackInfo),
+                new(SoilInfoKey, SoilInfo),
+                new(GuideInfoKey, GuideInfo),
+                new(AdjustBuriedPointInfoKey, AdjustBuriedPointInfo),
+            ], wait);
+        }
+        finally
+        {
+            GameInfo.OwnMoney = ownMoney;
+        }
     }
 
     private T? Read<T>(string key) where T : class, new() => m_Store.TryGet<T>(key, out var stored) ? stored : null;

@@ -115,7 +115,7 @@ public sealed class TerravexApplication : IGameApplication
         GameEntry.Date.LateUpdate();
         if (GameEntry.GameSave.IsSaveDue(realElapseSeconds))
         {
-            DigSite.SoilSaveHooks.SaveDuringPlay();
+            GameEntry.OldDate.SaveAsPaused(DigSite.SoilSaveHooks.SaveDuringPlay);
         }
 
         if (m_Host is { IsHeadless: true } host && GameEntry.ContentErrors.Messages.Count > 0)

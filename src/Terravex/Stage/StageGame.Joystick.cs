@@ -9,6 +9,14 @@ public sealed partial class StageGame
 {
     public const float JoystickDeadZoneSquared = JoystickMath.DeadZoneSquared;
 
+    private Vector2 m_JoystickRest;
+
+    /// <summary>Where the layout puts the joystick in the current window, in UI pixels: where it waits and where the keys and the pad take hold of it.</summary>
+    public Vector3 JoystickRestPosition => m_ImgJockstick?.PositionAt(m_JoystickRest) ?? Vector3.Zero;
+
+    /// <summary>Puts the knob and the ring back to their rest while a form or the guide holds the digger.</summary>
+    public void ParkJoystick() => SetKnobAndJoystickPosition(JoystickRestPosition, true);
+
     /// <summary>
     /// Moves the knob to the finger (and the base too when <paramref name="sync"/>), turns the player when
     /// the push leaves the dead zone, and returns the push's strength.
@@ -35,7 +43,10 @@ public sealed partial class StageGame
         return strength;
     }
 
-    /// <summary>The ring's size follows the window, and the pad's stick pushes as far as a finger on it would.</summary>
+    /// <summary>
+    /// The ring's size and rest follow the window: the keys' and the pad's finger goes down on the resting
+    /// ring, and the stick pushes as far as a finger on it would.
+    /// </summary>
     private void FitVirtualFingerToJoystick()
     {
         if (m_ImgJockstick is null)
@@ -44,6 +55,7 @@ public sealed partial class StageGame
         }
 
         var touch = GameEntry.Touch;
+        touch.VirtualFingerAnchor = JoystickRestPosition;
         touch.JoystickRadius = m_ImgJockstick.WorldRect.Width * 0.5f;
         touch.JoystickDeadZone = MathF.Sqrt(JoystickMath.DeadZoneSquared);
     }

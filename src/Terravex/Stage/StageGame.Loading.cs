@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Events;
@@ -34,7 +35,14 @@ public sealed partial class StageGame
     public override void Load()
     {
         base.Load();
-        m_ImgJockstick = FindUi("ImgJoystick");
+        var joystick = FindUi("ImgJoystick");
+        if (joystick != m_ImgJockstick)
+        {
+            // Taken before any finger moves the ring: the HUD outlives the sites.
+            m_JoystickRest = joystick?.AnchoredPosition ?? Vector2.Zero;
+            m_ImgJockstick = joystick;
+        }
+
         m_ImgKnob = FindUi("ImgKnob");
         FindHud();
         if (!m_PreviewCameraSearched)

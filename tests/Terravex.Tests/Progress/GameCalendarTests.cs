@@ -81,6 +81,52 @@ public sealed class GameCalendarTests : IDisposable
         Assert.Equal(0, earn.GetEarnSecond(_clock.Now));
     }
 
+    [Fact]
+    public void A_run_killed_after_a_save_during_play_is_paid_on_the_next_start_for_the_time_away_after_that_save()
+    {
+        using var store = new SaveStore(_folder.Path, _log);
+        var save = new GameSave(store, _log);
+        save.Load();
+        var earn = new GameDateOldComponent(_clock, save, _log, TimeZoneInfo.Utc);
+        earn.LocalLogin();
+        _clock.Advance(TimeSpan.FromSeconds(100));
+
+        earn.SaveAsPaused(save.SaveInBackground);
+        store.Flush();
+
+        Assert.Equal((0, 0), (save.GameInfo.NotGetTime, save.GameInfo.PauseTime));
+        var saved = new SaveStore(_folder.Path, _log).Get<GameInfo>(GameSave.GameInfoKey)!;
+        Assert.Equal((100, earn.DateToSecond(_clock.Now)), (saved.NotGetTime, (long)saved.PauseTime));
+
+        // Played on for a minute, killed without a pause, started again ten minutes later.
+        _clock.Advance(TimeSpan.FromSeconds(60 + 600));
+        var restarted = new GameSave(new SaveStore(_folder.Path, _log), _log);
+        restarted.Load();
+        var earnAfter = new GameDateOldComponent(_clock, restarted, _log, TimeZoneInfo.Utc);
+        earnAfter.LocalLogin();
+
+        Assert.Equal(100 + 660, earnAfter.GetEarnSecond(_clock.Now));
+    }
+
+    [Fact]
+    public void A_save_during_play_leaves_what_a_later_real_pause_banks_unchanged()
+    {
+        _save.Load();
+        var earn = new GameDateOldComponent(_clock, _save, _log, TimeZoneInfo.Utc);
+        earn.LocalLogin();
+        _clock.Advance(TimeSpan.FromSeconds(40));
+        earn.OnApplicationPauseOrQuit();
+        _clock.Advance(TimeSpan.FromSeconds(30));
+        var banked = (_save.GameInfo.NotGetTime, _save.GameInfo.PauseTime);
+
+        earn.SaveAsPaused(_save.SaveInBackground);
+
+        Assert.Equal(banked, (_save.GameInfo.NotGetTime, _save.GameInfo.PauseTime));
+        _clock.Advance(TimeSpan.FromSeconds(20));
+        earn.OnApplicationPauseOrQuit();
+        Assert.Equal(40 + 90, _save.GameInfo.NotGetTime);
+    }
+
     [Theory]
     [InlineData("2037-06-01T00:00:00", "2037-06-02T00:00:00", 0, 86400)]
     [InlineData("2038-01-19T03:00:00", "2038-01-19T03:14:07", 0, 847)]

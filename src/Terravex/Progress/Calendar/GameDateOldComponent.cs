@@ -59,6 +59,25 @@ public sealed class GameDateOldComponent
         Info.PauseTime = ToStoredSecond(DateToSecond(now));
     }
 
+    /// <summary>
+    /// Runs <paramref name="save"/> (a save during play) with the clock banked as a pause now would bank it,
+    /// so a run that dies before its next pause is paid on the next start for the time away after this save
+    /// only; play then goes on with the clock as it was, so a later real pause banks exactly as before.
+    /// </summary>
+    public void SaveAsPaused(Action save)
+    {
+        var (notGetTime, pauseTime) = (Info.NotGetTime, Info.PauseTime);
+        OnApplicationPauseOrQuit();
+        try
+        {
+            save();
+        }
+        finally
+        {
+            (Info.NotGetTime, Info.PauseTime) = (notGetTime, pauseTime);
+        }
+    }
+
     public void ClearEarnSecond()
     {
         var now = ToStoredSecond(DateToSecond(m_Clock.Now));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Terravex.Facilities;
+using Terravex.Platform.Save;
+using Terravex.Progress;
 using Terravex.Shell;
 using Terravex.Shell.Events;
 using Terravex.Tests.Support;
@@ -28,6 +30,30 @@ public sealed class GemSaleTests
 
         Assert.Equal((payout, gems - sold, valueLeft), (ExchangeSite.Info.OwnMoney, ExchangeSite.Info.OwnDiamond, ExchangeSite.Info.OwnDiamondValue));
         Assert.Equal(KnapsackStatus.None, site.Knapsack.m_Status);
+    }
+
+    [Fact]
+    public void A_save_taken_while_the_payout_is_on_its_way_counts_it_as_paid_once()
+    {
+        using var site = new ExchangeSite(10, 100);
+        site.Knapsack.SellGemStone();
+        site.Until(() => site.Knapsack.m_SellGemStoneBatchCount >= 4, 600, "4 gems sold");
+        site.Knapsack.StopSellGemStone();
+
+        GameEntry.GameSave.SaveAll();
+        Assert.Equal((40, 6, 60), SavedMoneyAndGems(site));
+        Assert.Equal(0, ExchangeSite.Info.OwnMoney);
+
+        site.Game.Frames(PayoutFrames);
+        GameEntry.GameSave.SaveAll();
+        Assert.Equal((40, 6, 60), SavedMoneyAndGems(site));
+        Assert.Equal(40, ExchangeSite.Info.OwnMoney);
+    }
+
+    private static (int Money, int Gems, int Value) SavedMoneyAndGems(ExchangeSite site)
+    {
+        var saved = new SaveStore(site.Game.SaveFolder, new CapturingLog()).Get<GameInfo>(GameSave.GameInfoKey)!;
+        return (saved.OwnMoney, saved.OwnDiamond, saved.OwnDiamondValue);
     }
 
     [Fact]

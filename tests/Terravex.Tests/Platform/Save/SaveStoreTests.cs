@@ -272,6 +272,23 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_flushed_after_the_rename_where_the_platform_allows_it_and_skipped_quietly_elsewhere()
+    {
+        Assert.True(_store.Set("GameInfo", new SampleRecord { Money = 5 }));
+        Assert.Equal(OperatingSystem.IsLinux(), FolderFlush.Flush(Folder));
+        Assert.False(FolderFlush.Flush(Path.Combine(Folder, "missing")));
+
+        if (OperatingSystem.IsLinux())
+        {
+            var pipe = Path.Combine(_temp.Path, "pipe");
+            Process.Start("mkfifo", pipe)!.WaitForExit();
+            var watch = Stopwatch.StartNew();
+            Assert.False(FolderFlush.Flush(pipe));
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5));
+        }
+    }
+
+    [Fact]
     public void Saves_of_earlier_versions_load_per_record_and_are_renamed_once_a_whole_save_is_written()
     {
         Directory.CreateDirectory(Folder);
