@@ -8,7 +8,13 @@ namespace Terravex.Player;
 /// </summary>
 public readonly record struct DigVolumes(Vector3 ActivatorSize, Vector3 ActivatorCenter, Vector3 DetectionSize, Vector3 DetectionCenter)
 {
-    public static readonly DigVolumes Bulldozer = new(new(2.8f, 2f, 1.5f), new(0f, 0.4f, 2.85f), new(2.8f, 2f, 2.5f), new(0f, 0.4f, 3.35f));
+    /// <summary>
+    /// The rider sits on the floor, not raised over the machine, so both volumes run from the seat to
+    /// their far edges (3.6 and 4.6 ahead) and from the floor to above the rider's head, as the volumes on
+    /// foot do: starting 2.1 ahead and ending below the head, they left soil at the blade and hanging
+    /// pieces of a half-dug block that the bulldozer pushed against but never broke.
+    /// </summary>
+    public static readonly DigVolumes Bulldozer = new(new(2.8f, 2f, 3.6f), new(0f, 1f, 1.8f), new(2.8f, 2f, 4.6f), new(0f, 1f, 2.3f));
 
     /// <summary>A hardness of 0 or less counts as 1; a bound pair given upside down keeps its minimum.</summary>
     public static DigVolumes OnFoot(float x, float z, float hardness, float height, float minZ, float maxZ, float minX, float maxX)

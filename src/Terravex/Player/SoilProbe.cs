@@ -7,7 +7,9 @@ namespace Terravex.Player;
 
 /// <summary>
 /// The thin box the walking states look through for soil: 0.1 wide, 2 high and <c>reach</c> deep in
-/// front of the character. The character's scale moves the box's centre but not its extents.
+/// front of the character, all in the character's own units. It scales with the character as the dig
+/// volume does: unscaled, a smaller digger's probe reached below its feet and behind it, where no swing
+/// breaks anything, and swung at that soil for ever.
 /// </summary>
 public static class SoilProbe
 {
@@ -20,7 +22,7 @@ public static class SoilProbe
     public static SoilProbeHit Probe(Transform character, PhysicsWorld physics, float reach)
     {
         var center = character.TransformPoint(new Vector3(0.05f, 1f, reach * 0.5f));
-        var halfExtents = new Vector3(0.05f, 1f, reach * 0.5f);
+        var halfExtents = new Vector3(0.05f, 1f, reach * 0.5f) * Vector3.Abs(character.LossyScale);
         var rotation = character.Rotation;
         if (physics.CheckBox(center, halfExtents, rotation, 1 << BreakablePieceLayer))
         {

@@ -200,7 +200,7 @@ public sealed class SitePlayer
     /// <summary>
     /// Digs the current layer out the way a player does: walks at the nearest cell still standing
     /// (out of the shaft's corridor first, straight ahead) and lets the automatic swings break it; a
-    /// walk that stalls against a wall turns aside for a moment.
+    /// walk that stalls against a wall, or a still finger once the soil is beyond the standing look, turns aside for a moment.
     /// </summary>
     public void DigOutLayer(int budget, Func<bool>? stopWhen = null)
     {
@@ -230,7 +230,7 @@ public sealed class SitePlayer
             }
             else if (frames % 60 == 0)
             {
-                stalled = Flat(position - lastPosition).Length() < 0.05f && Player.Fsm?.CurrentState is MyPlayerStateRun ? stalled + 1 : 0;
+                stalled = Flat(position - lastPosition).Length() < 0.05f && Player.Fsm?.CurrentState is MyPlayerStateRun or MyPlayerStateIdle ? stalled + 1 : 0;
                 lastPosition = position;
                 if (stalled > 0)
                 {

@@ -1,7 +1,11 @@
+using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Progress;
 using Terravex.Shell;
 using Terravex.Shell.Events;
+using Terravex.Stage;
+using Terravex.Tests.Player.Interaction;
+using Terravex.Tests.Stage;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.DigSite.Finds;
@@ -72,6 +76,34 @@ public sealed class GemStoneTests
         Assert.Equal(starts, string.Join(",", seen));
         Assert.Equal(after, GameEntry.GameSave.GuideInfo.Progress);
         Assert.Equal(dugUp + 3, GameEntry.GameSave.GameInfo.DugUpDiamondCount);
+    }
+
+    /// <summary>
+    /// A swing can uncover a gem that lies inside the digger's own body; the gem springs out solid there,
+    /// and the digger must stay on its floor instead of being pressed into it while the gem leaves.
+    /// </summary>
+    [Fact]
+    public void A_gem_uncovered_inside_the_digger_leaves_the_digger_on_its_floor()
+    {
+        using var game = new BootedGame();
+        var play = new SitePlayer(game);
+        play.PlayUntilStatus(GameStatusType.Playing);
+        play.RideElevator(down: true);
+        play.Frames(FindScene.ShowFindsFrames);
+        var floor = play.PlayerPosition.Y;
+        var start = play.PlayerPosition;
+        var gems = play.Stage.mSoilManager!.mCurrentSoilDetectableEntity!.mGemStones!;
+        var gem = gems.GetChild(0).SceneObject.GetComponent<GemStone>()!;
+        gem.Transform.Position = start + new Vector3(0f, 0.4f, 0f);
+
+        gem.FlyToKnapsack();
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            play.Frames(1);
+            Assert.True(play.PlayerPosition.Y >= floor - 0.005f, $"the gem pressed the digger to {play.PlayerPosition} {frame} frames after it sprang out");
+        }
+
+        Assert.True(RidingSite.Flat(play.PlayerPosition - start).Length() < 0.3f, $"the gem threw the digger from {start} to {play.PlayerPosition}");
     }
 
     private static void ArriveInKnapsack(SoilFixture soil, GemStone gem)

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Terravex.DigSite;
 using Terravex.Facilities;
+using Terravex.Platform.Physics;
 using Terravex.Player;
 using Terravex.Shell;
 using Terravex.Shell.Events;
-using Terravex.Stage;
-using Terravex.Tests.Stage;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Player.Interaction;
@@ -29,7 +27,7 @@ public class BulldozerRideTests
         Assert.Same(player.mBulldozerPoint, bulldozer.Transform.Parent);
         Assert.True(player.mIsBulldozer);
         Assert.True(player.mDigActivator.ActiveSelf, "soil breaks without swings");
-        Assert.Equal(new Vector3(2.8f, 2f, 1.5f), player.DigActivatorBox.Size);
+        Assert.Equal(DigVolumes.Bulldozer.ActivatorSize, player.DigActivatorBox.Size);
         Assert.Equal(MyPlayerEntity.RideScale, player.Transform.LocalScale);
         Assert.Same(player.mKnapsackPoint, site.Stage.m_KnaspsackEntity!.Transform.Parent);
         Assert.False(player.characterController.UseRootMotion);
@@ -126,55 +124,85 @@ public class BulldozerRideTests
     }
 
     /// <summary>
-    /// On site one the bulldozer dug up on layer 1 is mounted in front of a half-dug cell: the mount swaps
-    /// that block back for the whole cell and the ride ends with the seat inside it. The block that comes
-    /// back around the body once the digger is on foot must not throw it out of the pit.
+    /// A bulldozer is found while digging, so the rider starts with soil right at the blade. Driving at
+    /// it must break it: a dig volume that began well ahead of the seat left that soil standing, and the
+    /// rider pushed against it without moving until it backed off and drove at it again.
     /// </summary>
     [Fact]
-    public void A_ride_that_ends_inside_unbroken_soil_leaves_the_digger_on_its_floor_and_digging_on()
+    public void A_rider_mounted_at_the_soil_breaks_it_by_driving_at_it()
     {
-        using var game = new BootedGame();
-        var play = new SitePlayer(game) { AnswersScreens = true, TakesOffers = true };
-        var stage = play.PlayUntilStatus(GameStatusType.Playing);
-        play.RideElevator(down: true);
-        var floor = play.PlayerPosition.Y;
+        using var site = new RidingSite();
+        site.Play.RideElevator(down: true);
+        DigUntilHalfDug(site);
+        var ahead = RidingSite.Flat(site.Player.Transform.Forward);
+        site.MountBulldozer();
 
-        var rode = false;
-        play.DigOutLayer(9000, () =>
+        var start = site.Player.Transform.Position;
+        for (var frame = 0; frame < 90; frame++)
         {
-            var riding = play.Player.Fsm?.CurrentState is MyPlayerStateRideBulldozer;
-            rode |= riding;
-            return rode && !riding;
-        });
-        Assert.True(rode, "a bulldozer was claimed and ridden");
-        Assert.True(BodyInStandingCell(play.Player, stage.mSoilManager!), $"the ride ended inside soil it never broke, at {play.PlayerPosition}");
+            site.Play.Push(ahead);
+            site.Play.Frames(1);
+        }
 
-        var last = play.PlayerPosition;
+        site.Play.Release();
+        Assert.Equal(0, StandingPiecesAhead(site.Player));
+        var driven = Vector3.Dot(site.Player.Transform.Position - start, Vector3.Normalize(ahead));
+        Assert.True(driven > 1f, $"the rider drove only {driven:F2} into the soil in front of it from {start}");
+    }
+
+    /// <summary>
+    /// A ride that ends in the middle of the soil it was breaking hands the digger back on foot with
+    /// pieces round its body; the digger must stay on its floor, move no more than a step a frame, and
+    /// dig on.
+    /// </summary>
+    [Fact]
+    public void A_ride_that_ends_inside_the_soil_leaves_the_digger_on_its_floor_and_digging_on()
+    {
+        using var site = new RidingSite();
+        site.Play.RideElevator(down: true);
+        var floor = site.Play.PlayerPosition.Y;
+        DigUntilHalfDug(site);
+        var ahead = RidingSite.Flat(site.Player.Transform.Forward);
+        site.MountBulldozer();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            site.Play.Push(ahead);
+            site.Play.Frames(1);
+        }
+
+        site.Fire(BulldozerEndEventArgs.Create());
+        site.Play.Release();
+        Assert.IsType<MyPlayerStateIdle>(site.State);
+
+        var last = site.Play.PlayerPosition;
         for (var frame = 1; frame <= 120; frame++)
         {
-            play.Frames(1);
-            var now = play.PlayerPosition;
+            site.Play.Frames(1);
+            var now = site.Play.PlayerPosition;
             Assert.True(Vector3.Distance(now, last) < 0.3f, $"the digger jumped from {last} to {now} {frame} frames after the ride");
             Assert.InRange(now.Y, floor - 0.1f, floor + 0.1f);
             last = now;
         }
 
-        play.DigOutLayer(9000);
+        site.Play.DigOutLayer(9000);
         Assert.Equal(2, GameEntry.GameSave.SoilInfo.DiggingLayer);
     }
 
-    private static bool BodyInStandingCell(MyPlayerEntity player, SoilManager soil)
+    /// <summary>Walks at the soil until one swing has landed, so the block in front is half dug.</summary>
+    private static void DigUntilHalfDug(RidingSite site)
     {
-        var cells = soil.mCurrentSoilDetectableEntity!.mSoilDetectable!;
-        for (var i = 0; i < cells.ChildCount; i++)
-        {
-            var cell = cells.GetChild(i).SceneObject;
-            if (cell.ActiveSelf && cell.GetComponent<SoilDetectable>()?.MeshCollider is { } collider && player.BodyOverlaps(collider.Bounds))
-            {
-                return true;
-            }
-        }
+        site.Play.DigOutLayer(3000, () => site.State is MyPlayerStateAutoDig);
+        site.Play.Release();
+        site.WaitFor<MyPlayerStateIdle>();
+    }
 
-        return false;
+    /// <summary>The soil pieces still in place in the rider's way: 1.6 ahead of the seat, as wide as the blade and as high as the rider.</summary>
+    private static int StandingPiecesAhead(MyPlayerEntity player)
+    {
+        var hits = new Collider[256];
+        var t = player.Transform;
+        var height = player.characterController.Height * t.LossyScale.Y;
+        var center = t.Position + Vector3.Normalize(RidingSite.Flat(t.Forward)) * 0.8f + new Vector3(0f, height * 0.5f, 0f);
+        return GameEntry.World.Physics.OverlapBoxNonAlloc(center, new Vector3(1f, height * 0.5f, 0.8f), hits, t.Rotation, 1 << SoilProbe.BreakablePieceLayer);
     }
 }
