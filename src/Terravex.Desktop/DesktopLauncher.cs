@@ -72,6 +72,12 @@ public static class DesktopLauncher
             Headless = options.Headless,
             SystemLanguage = SystemLanguage.Detect(Environment.GetEnvironmentVariable),
         };
+        if (!options.Headless && DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, File.Exists) is { } noDisplay)
+        {
+            errors.WriteLine($"terravex: {noDisplay}. The game needs a display with OpenGL 3.3; --headless runs without one.");
+            return 1;
+        }
+
         DesktopBackends? opened;
         try
         {
