@@ -60,6 +60,36 @@ public sealed class EntityGroup
         return null;
     }
 
+    /// <summary>Destroys every hidden instance kept for reuse.</summary>
+    internal void DestroyFree()
+    {
+        foreach (var stack in _free.Values)
+        {
+            foreach (var logic in stack)
+            {
+                if (!logic.SceneObject.IsDestroyed)
+                {
+                    logic.SceneObject.World.Destroy(logic.SceneObject);
+                }
+            }
+        }
+
+        _free.Clear();
+        _freeCount = 0;
+    }
+
+    /// <summary>Adds the asset of every live hidden instance to <paramref name="assets"/>.</summary>
+    internal void AddFreeAssetsTo(HashSet<string> assets)
+    {
+        foreach (var ((asset, _), stack) in _free)
+        {
+            if (stack.Any(logic => !logic.SceneObject.IsDestroyed))
+            {
+                assets.Add(asset);
+            }
+        }
+    }
+
     /// <summary>Keeps a hidden instance for reuse, or destroys it when the group is full.</summary>
     internal void Release(string asset, EntityLogic logic)
     {

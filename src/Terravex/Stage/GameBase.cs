@@ -2,6 +2,7 @@ using Terravex.Platform.Entities;
 using Terravex.Platform.Events;
 using Terravex.Platform.Scenes;
 using Terravex.Shell;
+using Terravex.Shell.Entities;
 
 namespace Terravex.Stage;
 
@@ -92,6 +93,7 @@ public abstract class GameBase
     {
         GameEntry.Entity.HideAllLoadedEntities();
         GameEntry.Entity.HideAllLoadingEntities();
+        GameEntry.Entity.ReleasePastSite();
         GameEntry.Sound.StopAllLoadedSounds();
         GameEntry.Sound.StopAllLoadingSounds();
         var bus = GameEntry.Event;

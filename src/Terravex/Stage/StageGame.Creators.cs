@@ -102,7 +102,7 @@ public sealed partial class StageGame
         var data = new DinosaurSkeletonsEntityData(GameEntry.Entity.GenerateSerialId(), typeId)
         {
             Name = level.DinosaurName + "Skeletons",
-            Group = "Dinosaur",
+            Group = EntityExtension.SkeletonGroup,
             IsInTheScene = isInTheScene,
             Owner = isInTheScene ? null : mAssembleEntity,
             ParentTransform = isInTheScene ? null : mAssembleEntity?.mBracket,

@@ -10,7 +10,7 @@ public static partial class EntityExtension
     public static readonly IReadOnlyList<string> EntityGroupNames =
     [
         "Building", "MyPlayer", "DiggingTool", "Knapsack", "SoilDetectable", "SoilDiggable",
-        "Assemble", "Dinosaur", "Money", "Props", "Particle",
+        "Assemble", SkeletonGroup, "Money", "Props", "Particle",
     ];
 
     // One counter per entity service, so every run hands out -1, -2, ... from its start.
@@ -21,6 +21,20 @@ public static partial class EntityExtension
     /// put back, so a later site with the same layers (the content sites repeat) gets fresh ones from the template.
     /// </summary>
     public const string FreshEachShowGroup = "SoilDetectable";
+
+    /// <summary>The group of the site's skeleton: each site digs up its own dinosaur.</summary>
+    public const string SkeletonGroup = "Dinosaur";
+
+    /// <summary>
+    /// Lets go of what a finished site leaves behind once its entities are hidden: the skeletons kept for
+    /// reuse (the next site's dinosaur is another one) and every template nothing is made from any more,
+    /// its soil layers first of all. What every site shows (buildings, the player, finds) stays kept.
+    /// </summary>
+    public static void ReleasePastSite(this EntityService entityComponent)
+    {
+        entityComponent.DestroyFreeInstances(SkeletonGroup);
+        entityComponent.ReleaseUnusedTemplates();
+    }
 
     public static void AddEntityGroups(this EntityService entityComponent)
     {

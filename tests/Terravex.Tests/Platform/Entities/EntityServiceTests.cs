@@ -321,4 +321,61 @@ public sealed class EntityServiceTests : IDisposable
         Assert.True(Entities.AddEntityGroup("Other"));
         Assert.Equal(2, Entities.EntityGroupCount);
     }
+    public enum TemplateUse
+    {
+        Shown,
+        KeptHidden,
+        ShowPending,
+        Nothing,
+    }
+
+    [Theory]
+    [InlineData(TemplateUse.Shown, false)]
+    [InlineData(TemplateUse.KeptHidden, false)]
+    [InlineData(TemplateUse.ShowPending, false)]
+    [InlineData(TemplateUse.Nothing, true)]
+    public void Releasing_unused_templates_forgets_only_those_nothing_is_made_from(TemplateUse use, bool forgotten)
+    {
+        using var bed = new EntityTestBed(instanceCapacity: use == TemplateUse.KeptHidden ? 1 : 0);
+        bed.Show<ProbeLogic>(-1, EntityTestBed.Ball);
+        if (use != TemplateUse.Shown)
+        {
+            bed.Entities.HideEntity(-1);
+        }
+
+        if (use == TemplateUse.ShowPending)
+        {
+            bed.Entities.ShowEntity(-2, typeof(ProbeLogic), EntityTestBed.Ball, EntityTestBed.Group, 0, null);
+        }
+
+        Assert.Equal(forgotten ? 1 : 0, bed.Entities.ReleaseUnusedTemplates());
+        File.Delete(Path.Combine(bed.Content.Path, EntityTestBed.Ball));
+        bed.Frame();
+        bed.Entities.ShowEntity(-3, typeof(OtherProbeLogic), EntityTestBed.Ball, EntityTestBed.Group, 0, null);
+        bed.Frame();
+
+        Assert.Equal(!forgotten, bed.Entities.TemplateAssetNames.Contains(EntityTestBed.Ball));
+        Assert.Equal(!forgotten, bed.Entities.HasEntity(-3));
+        Assert.Equal(use == TemplateUse.ShowPending, bed.Entities.HasEntity(-2));
+    }
+
+    [Fact]
+    public void Emptying_a_group_destroys_its_kept_instances_so_the_next_show_starts_afresh()
+    {
+        var first = _bed.Show<ProbeLogic>(-1);
+        var second = _bed.Show<ProbeLogic>(-2, EntityTestBed.Ball);
+        Entities.HideEntity(-1);
+        Entities.HideEntity(-2);
+
+        Entities.DestroyFreeInstances(EntityTestBed.Group);
+        var third = _bed.Show<ProbeLogic>(-3);
+
+        Assert.Equal(0, Entities.GetEntityGroup(EntityTestBed.Group)!.FreeInstanceCount);
+        Assert.True(first.SceneObject.IsDestroyed);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.NotSame(first, third);
+        Assert.Equal(["init", "show"], third.Calls);
+        Assert.Equal(1, Entities.ReleaseUnusedTemplates());
+        Assert.Equal([EntityTestBed.Box], Entities.TemplateAssetNames);
+    }
 }
