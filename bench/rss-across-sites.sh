@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Plays sites headless in one process and prints its resident memory as each site is reached:
 #   bench/rss-across-sites.sh [--from-site N] [--until-level M] [more game options]
+# With --memory-report the game also prints, as each site becomes playable, its heap after a full
+# collection; those lines are passed through as they come.
 # --from-site starts from a save that stands at site N, so late sites are measured without playing
 # the early ones. The game must be built in Release first.
 set -euo pipefail
@@ -23,16 +25,19 @@ game=$!
 printed=0
 rss() { awk '/VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status" 2>/dev/null || true; }
 while kill -0 "$game" 2>/dev/null; do
-    mapfile -t lines < <(grep -E '^autoplay: level=[0-9]+ reached|^exit:' "$saves/out.txt" || true)
+    mapfile -t lines < <(grep -E '^autoplay: level=[0-9]+ reached|^memory:|^exit:' "$saves/out.txt" || true)
     while (( printed < ${#lines[@]} )); do
-        echo "${lines[$printed]} rss-mib=$(rss)"
+        case ${lines[$printed]} in
+            memory:*) echo "${lines[$printed]}" ;;
+            *) echo "${lines[$printed]} rss-mib=$(rss)" ;;
+        esac
         printed=$((printed + 1))
     done
     sleep 0.05
 done
 
 wait "$game" || true
-mapfile -t lines < <(grep -E '^autoplay: level=[0-9]+ reached|^exit:' "$saves/out.txt" || true)
+mapfile -t lines < <(grep -E '^autoplay: level=[0-9]+ reached|^memory:|^exit:' "$saves/out.txt" || true)
 while (( printed < ${#lines[@]} )); do
     echo "${lines[$printed]}"
     printed=$((printed + 1))

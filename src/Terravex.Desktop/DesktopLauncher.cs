@@ -112,6 +112,11 @@ public static class DesktopLauncher
             frames = new FrameCounter(host, () => renderer.LastStats);
         }
 
+        if (options.MemoryReport)
+        {
+            _ = new MemoryReport(host, output.WriteLine);
+        }
+
         if (autoplayInput is not null)
         {
             var player = new AutoplayPlayer(host, new AutoplayFinger(autoplayInput.Finger), options.UntilLevel, output.WriteLine);

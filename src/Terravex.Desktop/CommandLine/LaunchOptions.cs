@@ -33,5 +33,7 @@ public sealed record LaunchOptions
 
     public bool Shadows { get; init; }
 
+    public bool MemoryReport { get; init; }
+
     public bool ShowHelp { get; init; }
 }

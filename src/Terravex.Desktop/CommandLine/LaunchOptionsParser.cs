@@ -17,6 +17,7 @@ public static class LaunchOptionsParser
           --autoplay [--until-level N] [--max-game-seconds S]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
+          --memory-report         print the memory in use, after a full collection, as each site becomes playable
           --help                  this text
         """;
 
@@ -57,6 +58,7 @@ public static class LaunchOptionsParser
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
                     "--ads" => options with { Ads = Ads(Value()) },
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },
+                    "--memory-report" => options with { MemoryReport = true },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),
                 };

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Terravex.Platform.Core;
+using Terravex.Platform.Rendering;
+using Terravex.Shell;
+using Terravex.Shell.Entities;
+using Terravex.Stage;
+
+namespace Terravex.Desktop;
+
+/// <summary>
+/// Prints one line each time a site becomes playable: the managed heap after a full compacting
+/// collection, what the collector holds from the system, the process's resident memory, and what the
+/// entity service keeps for later shows (parsed templates, hidden instances). The
+/// collection makes the numbers comparable from site to site; it changes timing only, never play.
+/// </summary>
+public sealed class MemoryReport
+{
+    private const double Mebibyte = 1024d * 1024d;
+
+    private readonly Action<string> _say;
+    private int _reportedLevel;
+
+    public MemoryReport(GameHost host, Action<string> say)
+    {
+        _say = say;
+        host.BuildingOverlay += OnFrame;
+    }
+
+    private void OnFrame(RenderFrame frame)
+    {
+        if (!GameEntry.IsStarted || Game.CurrentStage is not { Status: GameStatusType.Playing or GameStatusType.Complete })
+        {
+            return;
+        }
+
+        var level = GameEntry.GameSave.GameInfo.CurLevel;
+        if (level == _reportedLevel)
+        {
+            return;
+        }
+
+        _reportedLevel = level;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        var entities = GameEntry.Entity;
+        var kept = EntityExtension.EntityGroupNames.Sum(name => entities.GetEntityGroup(name)?.FreeInstanceCount ?? 0);
+        _say(string.Format(CultureInfo.InvariantCulture,
+            "memory: level={0} managed-mib={1:F1} gc-heap-mib={2:F1} gc-committed-mib={3:F1} rss-mib={4:F1} entity-templates={5} kept-entities={6}",
+            level, GC.GetTotalMemory(forceFullCollection: false) / Mebibyte, info.HeapSizeBytes / Mebibyte,
+            info.TotalCommittedBytes / Mebibyte, Environment.WorkingSet / Mebibyte, entities.TemplateAssetNames.Count, kept));
+    }
+}
