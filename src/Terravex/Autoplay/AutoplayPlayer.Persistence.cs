@@ -32,6 +32,13 @@ public sealed partial class AutoplayPlayer
         }
     }
 
+    /// <summary>A new site has other cells; held on to, the old ones would keep the finished site's soil alive.</summary>
+    private void ForgetCells()
+    {
+        _passedOver.Clear();
+        _aimedCell = null;
+    }
+
     private bool IsPassedOver(Transform cell)
     {
         if (!_passedOver.TryGetValue(cell, out var until))

@@ -66,6 +66,7 @@ public sealed partial class AutoplayPlayer
             }
 
             _level = snapshot.Level;
+            ForgetCells();
         }
 
         if (_untilLevel is { } until && snapshot.Level >= until && snapshot.Status == GameStatusType.Playing)

@@ -30,15 +30,18 @@ public static class SoilProbe
         }
 
         var count = physics.OverlapBoxNonAlloc(center, halfExtents, s_Cells, rotation, 1 << ArmedCellLayer);
-        for (var i = 0; i < count; i++)
+        var hit = SoilProbeHit.None;
+        for (var i = 0; i < count && hit == SoilProbeHit.None; i++)
         {
             // A cell already swapped for its breakable block hides its own mesh.
             if (s_Cells[i].SceneObject.GetComponent<MeshRenderer>() is { Enabled: true })
             {
-                return SoilProbeHit.SoilCell;
+                hit = SoilProbeHit.SoilCell;
             }
         }
 
-        return SoilProbeHit.None;
+        // Left filled, the shared buffer would keep the cells, and through them a finished site's soil, alive.
+        Array.Clear(s_Cells, 0, count);
+        return hit;
     }
 }

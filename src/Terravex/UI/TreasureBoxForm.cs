@@ -31,8 +31,9 @@ public sealed class TreasureBoxForm : UGuiForm
     {
         if (Answer())
         {
+            var prop = mPropInfo;
             Close(true);
-            GameEntry.Event.Fire(this, EnterGetPropStateEventArgs.Create(mPropInfo));
+            GameEntry.Event.Fire(this, EnterGetPropStateEventArgs.Create(prop));
         }
     }
 
@@ -73,6 +74,8 @@ public sealed class TreasureBoxForm : UGuiForm
         Find("BtnOpen").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         Find("TextNoThanks").GetComponent<NuboButton>()!.OnClick.RemoveAllListeners();
         m_StageGame = null;
+        // The closed form stays cached for the next box; the box it names lies in soil that goes with its site.
+        mPropInfo = new PropInfo();
         base.OnClose(isShutdown, userData);
     }
 
