@@ -78,7 +78,7 @@ public sealed class RewardScreensTests
         PropType? handedOn = null;
         var opens = f.Count<EnterGetPropStateEventArgs>(e => handedOn = e.PropInfo?.Type);
         var giveUps = f.Count<GiveUpTreasureBoxEventArgs>();
-        var box = new PropInfo { Type = PropType.MoneyPile, Value = 30 };
+        var box = new PropInfo { Type = PropType.MoneyPile, Value = 30, Target = GameEntry.World.CreateObject("TreasureBox").Transform };
         var form = Open<TreasureBoxForm>(f, UIFormId.TreasureBoxForm, box);
         Assert.Equal("Treasure Chest!", Label(form, "TextTitle"));
         Assert.True(GameEntry.AdPlugin.IsBannerShown || !GameEntry.AdPlugin.IsBannerLoad());
@@ -92,6 +92,8 @@ public sealed class RewardScreensTests
         Assert.Equal(opened, opens());
         Assert.Equal(declined, giveUps());
         Assert.Equal(opened == 1 ? PropType.MoneyPile : null, handedOn);
+        // The screen stays cached after closing; the box lies in soil that goes with its site.
+        Assert.Null(form.PropInfo.Target);
     }
 
     private static T Open<T>(RewardsFixture f, UIFormId id, PropInfo info) where T : UGuiForm
