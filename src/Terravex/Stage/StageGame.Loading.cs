@@ -144,6 +144,7 @@ public sealed partial class StageGame
     {
         base.Initialize(isOpenHomeForm);
         GameEntry.Base.Log.Info("实际加载场景所用时间{0}", (float)GameEntry.Base.GameSeconds - Time1);
+        GameEntry.Entity.ReleaseUntakenCamp();
         Status = GameStatusType.Playing;
         if (isOpenHomeForm)
         {

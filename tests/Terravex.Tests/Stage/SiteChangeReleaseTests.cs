@@ -11,7 +11,7 @@ namespace Terravex.Tests.Stage;
 public sealed class SiteChangeReleaseTests
 {
     [Fact]
-    public void Moving_on_lets_go_of_the_finished_sites_soil_layers_and_skeleton_and_keeps_what_every_site_shows()
+    public void Moving_on_lets_go_of_the_finished_sites_soil_layers_skeleton_and_storage_and_keeps_what_every_site_shows()
     {
         // Site 4 assembled and cleaned: its skeleton stands on the bracket over its dug soil layers.
         using var site = new AssemblyFixture();
@@ -30,9 +30,11 @@ public sealed class SiteChangeReleaseTests
         Assert.DoesNotContain(entities.TemplateAssetNames, OfSite4);
         Assert.Contains(entities.TemplateAssetNames, asset => asset.Contains("/Level_5/", StringComparison.Ordinal));
         Assert.Contains(elevator, entities.TemplateAssetNames);
-        Assert.Equal(0, entities.GetEntityGroup(EntityExtension.SkeletonGroup)!.FreeInstanceCount);
+        Assert.All([EntityExtension.SkeletonGroup, .. EntityExtension.CampGroups], group => Assert.Equal(0, entities.GetEntityGroup(group)!.FreeInstanceCount));
     }
 
+    // Site 4's six bones have a storage of six; site 5 has seven.
     private static bool OfSite4(string asset) =>
-        asset.Contains("/Level_4/", StringComparison.Ordinal) || asset.Contains("/Velociraptor/", StringComparison.Ordinal);
+        asset.Contains("/Level_4/", StringComparison.Ordinal) || asset.Contains("/Velociraptor/", StringComparison.Ordinal)
+        || asset.Contains("/Storage_80006.", StringComparison.Ordinal);
 }

@@ -25,6 +25,9 @@ public static partial class EntityExtension
     /// <summary>The group of the site's skeleton: each site digs up its own dinosaur.</summary>
     public const string SkeletonGroup = "Dinosaur";
 
+    /// <summary>The groups a site fills while it loads: its buildings, the player and his gear.</summary>
+    public static readonly IReadOnlyList<string> CampGroups = ["Building", "MyPlayer", "DiggingTool", "Knapsack"];
+
     /// <summary>
     /// Lets go of what a finished site leaves behind once its entities are hidden: the skeletons kept for
     /// reuse (the next site's dinosaur is another one) and every template nothing is made from any more,
@@ -33,6 +36,21 @@ public static partial class EntityExtension
     public static void ReleasePastSite(this EntityService entityComponent)
     {
         entityComponent.DestroyFreeInstances(SkeletonGroup);
+        entityComponent.ReleaseUnusedTemplates();
+    }
+
+    /// <summary>
+    /// Once a site is playable it has taken from the camp groups all it shows; what they still keep hidden
+    /// (the smaller storage of an earlier site, a digging tool of a lower grade) no site asks for again
+    /// until the content sites come round, so it goes with its templates.
+    /// </summary>
+    public static void ReleaseUntakenCamp(this EntityService entityComponent)
+    {
+        foreach (var group in CampGroups)
+        {
+            entityComponent.DestroyFreeInstances(group);
+        }
+
         entityComponent.ReleaseUnusedTemplates();
     }
 
