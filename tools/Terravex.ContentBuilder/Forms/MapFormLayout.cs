@@ -95,7 +95,7 @@ public static class MapFormLayout
         var glow = FormBuilder.Fill(b.Anchored("lightImg", parts, Centre, badge, new Vector2(80f, 80f)), FormBuilder.Sand.WithAlpha(0.55f));
         glow.SpriteName = FormBuilder.DiscSprite;
         Picture(b.Anchored("itemImg", parts, Centre, badge, new Vector2(MapSpritePainter.ItemSize, MapSpritePainter.ItemSize)));
-        Marker(b, parts, "arriveImg", Centre, Vector2.Zero).SetActive(false);
+        Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 10f)).SetActive(false);
 
         // The name and the go button share the upper half beside the picture, the tip takes the lower half.
         var beside = (MapSpritePainter.LandWidth / 2f) + 12f;
