@@ -7,16 +7,16 @@ using Terravex.UI;
 namespace Terravex.ContentBuilder.Forms;
 
 /// <summary>
-/// The map: a sea backdrop, the title bar with the close button, and the scrolling list of lands whose
-/// cell views are handed from land to land as the list moves; the hopping marker floats over them. The
-/// lands zig-zag, so each one's picture reaches over its neighbours' rows, and its name, tip and go button
-/// stand in the column of open sea outside it: everything a land shows keeps within two rows, clear of the
-/// land two rows on, which stands on the same side.
+/// The map: a sea backdrop, the title bar with the close button, and the scrolling list of lands with its one
+/// cell view, which the list copies and hands from land to land as it moves; the hopping marker floats over
+/// them. The lands zig-zag, so each one's picture reaches over its neighbours' rows, and its name, tip and go
+/// button stand in the column of open sea outside it: everything a land shows keeps within the two rows around
+/// its middle, clear of the land two rows on, which stands on the same side.
 /// </summary>
 public static class MapFormLayout
 {
-    /// <summary>How far a land's content reaches from the middle of its row, up or down: one row each way.</summary>
-    public const float Reach = MapForm.CellHeight;
+    /// <summary>The room the list keeps above and below a land's own row for what it shows there: one row each way.</summary>
+    private const float Reach = MapForm.CellHeight;
 
     private const float ViewportInset = 440f;
 
@@ -24,9 +24,6 @@ public static class MapFormLayout
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Sea = Color.FromBytes(0x3C, 0x9C, 0xD6);
     private static readonly Color Pin = Color.FromBytes(0xE8, 0x4A, 0x3A);
-
-    /// <summary>Enough views for every row whose content reaches into the list in the portrait reference; taller windows add more.</summary>
-    public static int CellViews => (int)MathF.Ceiling((Canvas.DefaultReferenceResolution.Y - ViewportInset + (2f * Reach)) / MapForm.CellHeight) + 1;
 
     public static SceneObject Build(FormBuilder b)
     {
@@ -46,7 +43,7 @@ public static class MapFormLayout
         rect.SizeDelta = new Vector2(0f, -ViewportInset);
         FormBuilder.Fill(viewport, Color.White.WithAlpha(0.01f), raycast: true);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, MapForm.CellHeight * CellViews), Top);
+        var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, MapForm.CellHeight), Top);
         var contentRect = content.GetComponent<RectTransform>()!;
         contentRect.AnchorMin = new Vector2(0f, 1f);
         contentRect.AnchorMax = new Vector2(1f, 1f);
@@ -60,10 +57,8 @@ public static class MapFormLayout
         list.Scroller = scroll;
         list.Overhang = Reach;
         map.Scroller = list;
-        for (var i = 0; i < CellViews; i++)
-        {
-            Cell(b, content, i);
-        }
+        // One view: the list copies it for as many rows as the window shows.
+        Cell(b, content);
 
         Marker(b, viewport, "ImgArrive", Top, new Vector2(0f, -200f)).SetActive(false);
         b.Button("BtnGo", form, new Vector2(0.5f, 0f), new Vector2(-220f, 270f), new Vector2(360f, 130f), FormBuilder.Leaf, "Go", 52f).SetActive(false);
@@ -72,10 +67,10 @@ public static class MapFormLayout
     }
 
     // The parts beside the picture are laid out on the right; a land on the left side mirrors them outward.
-    private static void Cell(FormBuilder b, SceneObject content, int index)
+    private static void Cell(FormBuilder b, SceneObject content)
     {
         var height = MapForm.CellHeight;
-        var cell = b.Anchored("Cell " + index, content, Top, new Vector2(0f, -(Reach + (index * height))), new Vector2(1080f, height), Top);
+        var cell = b.Anchored("Cell 0", content, Top, new Vector2(0f, -Reach), new Vector2(1080f, height), Top);
         cell.AddComponent<LandCell>();
         var parts = b.Anchored("Parts", cell, Centre, Vector2.Zero, new Vector2(MapSpritePainter.LandWidth, height));
 
