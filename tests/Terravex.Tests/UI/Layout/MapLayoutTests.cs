@@ -60,7 +60,7 @@ public sealed class MapLayoutTests(ITestOutputHelper output)
 
             var layout = ScreenLayout.Of(map.Transform, size);
             faults.AddRange(layout.Faults().Concat(layout.UnderStrip(GameEntry.AdPlugin.BannerRect)).Select(f => $"{site}: {f}"));
-            faults.AddRange(SameSideOverlaps(map).Select(f => $"{site}: {f}"));
+            faults.AddRange(NeighbourOverlaps(map).Select(f => $"{site}: {f}"));
             faults.AddRange(WayOn(map, level, cleared).Select(f => $"{site}: {f}"));
             faults.AddRange(EmptyRows(map).Select(f => $"{site}: {f}"));
 
@@ -77,7 +77,7 @@ public sealed class MapLayoutTests(ITestOutputHelper output)
     /// Pictures, labels and buttons of a land that lie over those of the land two rows on, and labels or buttons of a land
     /// over anything of its neighbours on the other side, as drawn and cut by the list.
     /// </summary>
-    private static IEnumerable<string> SameSideOverlaps(MapForm map)
+    private static IEnumerable<string> NeighbourOverlaps(MapForm map)
     {
         var drawn = new Dictionary<int, List<(SceneObject Owner, Rect Rect)>>();
         foreach (var entry in GameEntry.UI.LaidOutGraphics)
