@@ -12,7 +12,7 @@ namespace Terravex.Desktop;
 /// <summary>Reads the command line, builds the host on the chosen backends, runs the game and reports how it ended.</summary>
 public static class DesktopLauncher
 {
-    /// <summary>The random seed of every headless or autoplay run.</summary>
+    /// <summary>The random seed of a headless or autoplay run that names none.</summary>
     public const int HeadlessSeed = 20261226;
 
     private static readonly Language[] SupportedLanguages =
@@ -101,7 +101,8 @@ public static class DesktopLauncher
         // Headless and autoplay runs are the game's reproducible checks: a fixed seed, and headless a calendar
         // on the frames' clock, make two runs with the same input replay the same.
         var steppedClock = options.Headless ? new SteppedWallClock(DateTime.Now) : null;
-        var random = options.Headless || options.Autoplay ? new SeededRandomSource(HeadlessSeed) : null;
+        int? seed = options.Seed ?? (options.Headless || options.Autoplay ? HeadlessSeed : null);
+        var random = seed is { } fixedSeed ? new SeededRandomSource(fixedSeed) : null;
         using var host = new GameHost(hostOptions, backends, logger, steppedClock, random);
         steppedClock?.Follow(host.Clock);
         host.Base.ForcedLanguage = forcedLanguage;

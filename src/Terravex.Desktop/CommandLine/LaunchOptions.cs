@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public bool Shadows { get; init; }
 
+    /// <summary>The random seed; headless and autoplay runs take a fixed one when none is given.</summary>
+    public int? Seed { get; init; }
+
     public bool MemoryReport { get; init; }
 
     public bool ShowHelp { get; init; }

@@ -17,6 +17,7 @@ public static class LaunchOptionsParser
           --autoplay [--until-level N] [--max-game-seconds S]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
+          --seed N                the random seed (headless and autoplay runs take a fixed one by default)
           --memory-report         print the memory in use, after a full collection, as each site becomes playable
           --help                  this text
         """;
@@ -58,6 +59,7 @@ public static class LaunchOptionsParser
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
                     "--ads" => options with { Ads = Ads(Value()) },
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },
+                    "--seed" => options with { Seed = Seed(Value()) },
                     "--memory-report" => options with { MemoryReport = true },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),
@@ -87,6 +89,11 @@ public static class LaunchOptionsParser
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value is >= 100 and <= 16384
             ? value
             : throw new FormatException($"option {name} needs a size from 100 to 16384 pixels, not '{text}'");
+
+    private static int Seed(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0
+            ? value
+            : throw new FormatException($"option --seed needs a whole number from 0 to {int.MaxValue}, not '{text}'");
 
     private static string NonEmpty(string name, string text) =>
         text.Length > 0 ? text : throw new FormatException($"option {name} needs a value");

@@ -45,7 +45,7 @@ public sealed class GameSave
     public AdjustBuriedPointInfo AdjustBuriedPointInfo = new();
 
     /// <summary>
-    /// Money already taken from what the player holds (a gem sale's value) that lands in
+    /// Money already earned (a gem sale's value, a money pile) that lands in
     /// <see cref="Progress.GameInfo.OwnMoney"/> only a moment later. Every save counts it as paid, so a run
     /// that ends in between neither loses nor doubles it; it is never saved on its own.
     /// </summary>

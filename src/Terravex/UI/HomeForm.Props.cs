@@ -436,7 +436,12 @@ public sealed partial class HomeForm
     {
         AddFlyMoney(coins);
         var amount = (int)Math.Clamp((long)MoneyPileValue * times, int.MinValue, int.MaxValue);
-        GameEntry.Tween.Delay(MoneyDelaySeconds, () => GameEntry.Event.Fire(this, ChangeMoneyEventArgs.Create(amount)));
+        GameEntry.GameSave.MoneyOnItsWay += amount;
+        GameEntry.Tween.Delay(MoneyDelaySeconds, () =>
+        {
+            GameEntry.GameSave.MoneyOnItsWay -= amount;
+            GameEntry.Event.Fire(this, ChangeMoneyEventArgs.Create(amount));
+        });
     }
 
     private int BoostSeconds() => Math.Max(1, (int)(_drProp?.Duration ?? 0f));

@@ -63,6 +63,16 @@ public sealed class LandCell : Component
         var content = Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
         content.AnchoredPosition = content.AnchoredPosition with { X = data.IsLeft ? -SideOffset : SideOffset };
 
+        // The name, the tip and the go button stand on the open-sea side of the picture, clear of the other column of lands.
+        var outward = data.IsLeft ? -1f : 1f;
+        foreach (var part in (ReadOnlySpan<SceneObject>)[landText.SceneObject, landTipText.SceneObject, btnNext.SceneObject, btnNotNext.SceneObject])
+        {
+            var rect = part.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = outward * MathF.Abs(rect.AnchoredPosition.X) };
+        }
+
+        landText.Alignment = landTipText.Alignment = data.IsLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+
         var unlocked = data.IsUnlock;
         lockLandImg.SetActive(!unlocked);
         lockMaskTrans.SetActive(!unlocked);

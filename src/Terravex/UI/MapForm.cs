@@ -15,11 +15,14 @@ namespace Terravex.UI;
 /// </summary>
 public sealed class MapForm : UGuiForm, ILocalizedForm
 {
+    /// <summary>The height of every land's row; the lands zig-zag, so a land's content reaches over its neighbours' rows.</summary>
+    public const float CellHeight = 62f;
+
     private const float ScrollSeconds = 0.3f;
     private const float HopDelaySeconds = 0.5f;
     private const float JumpSeconds = 0.75f;
     private const int JumpCount = 2;
-    private const float JumpHeight = 60f;
+    private const float JumpHeight = 5f;
 
     private readonly List<LandCellData> landCellDatas = new();
     private Text titleText = null!;
@@ -81,7 +84,7 @@ public sealed class MapForm : UGuiForm, ILocalizedForm
 
         IsShowGoNext = false;
         BuildLands();
-        Scroller?.Reload(landCellDatas.Count, FillCell);
+        Scroller?.Reload(landCellDatas.Count, CellHeight, FillCell);
         UIExtension.SetLocalText(titleText, "Map.Title");
         _imgArrive.SceneObject.SetActive(false);
         m_BtnGo.SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Terravex.Platform.Scene;
+using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.Tweening;
 using Terravex.Platform.UI;
 using Terravex.Shell;
@@ -7,12 +8,14 @@ namespace Terravex.UI;
 
 /// <summary>
 /// A vertical list of any length drawn with the few cell views under its content: as the list scrolls,
-/// views that leave the top or bottom are handed the rows coming into sight. Row 0 is at the top.
+/// views that leave the top or bottom are handed the rows coming into sight. Row 0 is at the top. A
+/// window taller than the views cover gets more views, copied from the first one as the asset made it.
 /// </summary>
 public sealed class RecyclingListView : Component
 {
     private readonly Dictionary<SceneObject, int> m_Bound = new();
     private readonly List<SceneObject> m_Views = new();
+    private SceneTemplate? m_ViewTemplate;
     private Action<SceneObject, int>? m_Fill;
     private Tween? m_Jump;
     private int m_Count;
@@ -21,7 +24,14 @@ public sealed class RecyclingListView : Component
 
     public ScrollRect? Scroller { get; set; }
 
-    public float CellHeight { get; set; } = 260f;
+    /// <summary>
+    /// How far a cell's content may reach past its own row, in canvas units: the list leaves that much room
+    /// above the first row and below the last, and fills the rows whose content reaches into sight.
+    /// </summary>
+    public float Overhang { get; set; }
+
+    /// <summary>The height of every row, as the data source gave it when the list was loaded.</summary>
+    public float CellHeight { get; private set; }
 
     public int Count => m_Count;
 
@@ -39,7 +49,7 @@ public sealed class RecyclingListView : Component
         }
     }
 
-    public float MaxOffset => Math.Max(0f, (m_Count * CellHeight) - ViewportHeight);
+    public float MaxOffset => Math.Max(0f, ContentHeight - ViewportHeight);
 
     public bool VerticalDrag
     {
@@ -54,16 +64,20 @@ public sealed class RecyclingListView : Component
         }
     }
 
-    /// <summary>Shows <paramref name="count"/> rows from the top; <paramref name="fill"/> fills a view with a row whenever a view takes one.</summary>
-    public void Reload(int count, Action<SceneObject, int> fill)
+    /// <summary>
+    /// Shows <paramref name="count"/> rows of <paramref name="cellHeight"/> from the top; <paramref name="fill"/>
+    /// fills a view with a row whenever a view takes one.
+    /// </summary>
+    public void Reload(int count, float cellHeight, Action<SceneObject, int> fill)
     {
         CollectViews();
         m_Count = Math.Max(0, count);
+        CellHeight = cellHeight;
         m_Fill = fill;
         m_Bound.Clear();
         if (Content is { } content)
         {
-            content.SizeDelta = content.SizeDelta with { Y = m_Count * CellHeight };
+            content.SizeDelta = content.SizeDelta with { Y = ContentHeight };
         }
 
         StopJump();
@@ -78,7 +92,7 @@ public sealed class RecyclingListView : Component
     public void JumpTo(int index, float scrollerOffset, float cellOffset, float duration)
     {
         StopJump();
-        var target = Math.Clamp(((index + cellOffset) * CellHeight) + (scrollerOffset * ViewportHeight), 0f, MaxOffset);
+        var target = Math.Clamp(RowTop(index) + (cellOffset * CellHeight) + (scrollerOffset * ViewportHeight), 0f, MaxOffset);
         if (duration <= 0f)
         {
             ScrollOffset = target;
@@ -117,6 +131,10 @@ public sealed class RecyclingListView : Component
 
     private float ViewportHeight => (Scroller?.Viewport ?? SceneObject.GetComponent<RectTransform>())?.Height ?? 0f;
 
+    private float ContentHeight => (m_Count * CellHeight) + (2f * Overhang);
+
+    private float RowTop(int index) => Overhang + (index * CellHeight);
+
     private void StopJump()
     {
         if (m_Jump is { } jump)
@@ -138,17 +156,23 @@ public sealed class RecyclingListView : Component
         {
             m_Views.Add(Content.Transform.GetChild(i).SceneObject);
         }
+
+        // Taken before any view is filled, so a copy starts as the asset made it.
+        if (m_ViewTemplate is null && m_Views.Count > 0)
+        {
+            m_ViewTemplate = SceneTemplate.FromObjects(GameEntry.UI.Components, m_Views[0]);
+        }
     }
 
     private void Refresh()
     {
-        if (m_Fill is null || CellHeight <= 0f)
+        if (m_Fill is null || CellHeight <= 0f || Content is not { } content)
         {
             return;
         }
 
-        var first = (int)MathF.Floor(ScrollOffset / CellHeight);
-        var last = Math.Min(m_Count - 1, (int)MathF.Ceiling((ScrollOffset + ViewportHeight) / CellHeight));
+        var first = Math.Max(0, (int)MathF.Floor((ScrollOffset - (2f * Overhang)) / CellHeight));
+        var last = Math.Min(m_Count - 1, (int)MathF.Floor((ScrollOffset + ViewportHeight) / CellHeight));
         foreach (var view in m_Views)
         {
             if (m_Bound.TryGetValue(view, out var index) && (index < first || index > last))
@@ -158,11 +182,16 @@ public sealed class RecyclingListView : Component
         }
 
         var free = new Queue<SceneObject>(m_Views.Where(v => !m_Bound.ContainsKey(v)));
-        for (var index = Math.Max(first, 0); index <= last && free.Count > 0; index++)
+        for (var index = first; index <= last; index++)
         {
             if (GetCellView(index) is not null)
             {
                 continue;
+            }
+
+            if (free.Count == 0 && !AddView(content, free))
+            {
+                break;
             }
 
             var view = free.Dequeue();
@@ -171,7 +200,7 @@ public sealed class RecyclingListView : Component
             view.SetActive(true);
             if (view.GetComponent<RectTransform>() is { } rect)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = -index * CellHeight };
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = -RowTop(index) };
             }
 
             m_Fill(view, index);
@@ -181,5 +210,18 @@ public sealed class RecyclingListView : Component
         {
             view.SetActive(false);
         }
+    }
+
+    private bool AddView(RectTransform content, Queue<SceneObject> free)
+    {
+        if (m_ViewTemplate is null)
+        {
+            return false;
+        }
+
+        var view = m_ViewTemplate.Instantiate(SceneObject.World, content.Transform);
+        m_Views.Add(view);
+        free.Enqueue(view);
+        return true;
     }
 }

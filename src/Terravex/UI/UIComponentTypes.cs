@@ -16,7 +16,7 @@ public static class UIComponentTypes
         registry.Register<RecyclingListView>("RecyclingListView")
             .Reference("content", c => c.Content?.SceneObject, (c, v) => c.Content = v?.GetComponent<RectTransform>())
             .Reference("scroller", c => c.Scroller?.SceneObject, (c, v) => c.Scroller = v?.GetComponent<ScrollRect>())
-            .Float("cellHeight", c => c.CellHeight, (c, v) => c.CellHeight = v);
+            .Float("overhang", c => c.Overhang, (c, v) => c.Overhang = v);
         registry.Register<LandCell>("LandCell")
             .Float("lightSpeed", c => c.lightSpeed, (c, v) => c.lightSpeed = v);
         registry.Register<SettingsForm>("SettingsForm");

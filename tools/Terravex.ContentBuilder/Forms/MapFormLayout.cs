@@ -7,13 +7,18 @@ using Terravex.UI;
 namespace Terravex.ContentBuilder.Forms;
 
 /// <summary>
-/// The map: a sea backdrop, the title bar with the close button, and the scrolling list of lands whose
-/// dozen cell views are handed from land to land as the list moves; the hopping marker floats over them.
+/// The map: a sea backdrop, the title bar with the close button, and the scrolling list of lands with its one
+/// cell view, which the list copies and hands from land to land as it moves; the hopping marker floats over
+/// them. The lands zig-zag, so each one's picture reaches over its neighbours' rows, and its name, tip and go
+/// button stand in the column of open sea outside it: everything a land shows keeps within the two rows around
+/// its middle, clear of the land two rows on, which stands on the same side.
 /// </summary>
 public static class MapFormLayout
 {
-    public const float CellHeight = 260f;
-    public const int CellViews = 12;
+    /// <summary>The room the list keeps above and below a land's own row for what it shows there: one row each way.</summary>
+    private const float Reach = MapForm.CellHeight;
+
+    private const float ViewportInset = 440f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -35,10 +40,10 @@ public static class MapFormLayout
         var rect = viewport.GetComponent<RectTransform>()!;
         // The list ends above the strip the ad banner takes along the bottom in any window, so no caption hides under it.
         rect.AnchoredPosition = new Vector2(0f, -30f);
-        rect.SizeDelta = new Vector2(0f, -440f);
+        rect.SizeDelta = new Vector2(0f, -ViewportInset);
         FormBuilder.Fill(viewport, Color.White.WithAlpha(0.01f), raycast: true);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, CellHeight * CellViews), Top);
+        var content = b.Anchored("Content", viewport, Top, Vector2.Zero, new Vector2(0f, MapForm.CellHeight), Top);
         var contentRect = content.GetComponent<RectTransform>()!;
         contentRect.AnchorMin = new Vector2(0f, 1f);
         contentRect.AnchorMax = new Vector2(1f, 1f);
@@ -50,12 +55,10 @@ public static class MapFormLayout
         var list = viewport.AddComponent<RecyclingListView>();
         list.Content = contentRect;
         list.Scroller = scroll;
-        list.CellHeight = CellHeight;
+        list.Overhang = Reach;
         map.Scroller = list;
-        for (var i = 0; i < CellViews; i++)
-        {
-            Cell(b, content, i);
-        }
+        // One view: the list copies it for as many rows as the window shows.
+        Cell(b, content);
 
         Marker(b, viewport, "ImgArrive", Top, new Vector2(0f, -200f)).SetActive(false);
         b.Button("BtnGo", form, new Vector2(0.5f, 0f), new Vector2(-220f, 270f), new Vector2(360f, 130f), FormBuilder.Leaf, "Go", 52f).SetActive(false);
@@ -63,11 +66,13 @@ public static class MapFormLayout
         return form;
     }
 
-    private static void Cell(FormBuilder b, SceneObject content, int index)
+    // The parts beside the picture are laid out on the right; a land on the left side mirrors them outward.
+    private static void Cell(FormBuilder b, SceneObject content)
     {
-        var cell = b.Anchored("Cell " + index, content, Top, new Vector2(0f, -index * CellHeight), new Vector2(1080f, CellHeight), Top);
+        var height = MapForm.CellHeight;
+        var cell = b.Anchored("Cell 0", content, Top, new Vector2(0f, -Reach), new Vector2(1080f, height), Top);
         cell.AddComponent<LandCell>();
-        var parts = b.Anchored("Parts", cell, Centre, Vector2.Zero, new Vector2(600f, CellHeight));
+        var parts = b.Anchored("Parts", cell, Centre, Vector2.Zero, new Vector2(MapSpritePainter.LandWidth, height));
 
         PathDots(b, parts, "lineLeft", -1f);
         PathDots(b, parts, "lineRight", 1f);
@@ -75,39 +80,45 @@ public static class MapFormLayout
         Shadow(b, parts, "lockMask", Color.FromBytes(0x16, 0x3A, 0x5A, 0xA0));
         foreach (var name in (ReadOnlySpan<string>)["lockLandImg", "unlockLandImg", "lockNextLandImg"])
         {
-            Picture(b.Anchored(name, parts, Centre, new Vector2(0f, 10f), new Vector2(MapSpritePainter.LandWidth, MapSpritePainter.LandHeight)));
+            Picture(b.Anchored(name, parts, Centre, Vector2.Zero, new Vector2(MapSpritePainter.LandWidth, MapSpritePainter.LandHeight)));
         }
 
-        var question = b.Anchored("questionImg", parts, Centre, new Vector2(0f, 14f), new Vector2(84f, 84f));
+        var badge = new Vector2(0f, 6f);
+        var question = b.Anchored("questionImg", parts, Centre, badge, new Vector2(50f, 50f));
         FormBuilder.Fill(question, FormBuilder.Ink.WithAlpha(0.55f)).SpriteName = FormBuilder.DiscSprite;
-        FormBuilder.Label(b.Stretched("TextQuestion", question, 6f), "?", 60f, FormBuilder.Cream);
-        FormBuilder.Fill(b.Anchored("lightImg", parts, Centre, new Vector2(120f, 60f), new Vector2(130f, 130f)), FormBuilder.Sand.WithAlpha(0.55f)).SpriteName =
-            FormBuilder.DiscSprite;
-        Picture(b.Anchored("itemImg", parts, Centre, new Vector2(120f, 60f), new Vector2(MapSpritePainter.ItemSize, MapSpritePainter.ItemSize)));
-        Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 100f)).SetActive(false);
+        FormBuilder.Label(b.Stretched("TextQuestion", question, 4f), "?", 38f, FormBuilder.Cream);
+        var glow = FormBuilder.Fill(b.Anchored("lightImg", parts, Centre, badge, new Vector2(80f, 80f)), FormBuilder.Sand.WithAlpha(0.55f));
+        glow.SpriteName = FormBuilder.DiscSprite;
+        Picture(b.Anchored("itemImg", parts, Centre, badge, new Vector2(MapSpritePainter.ItemSize, MapSpritePainter.ItemSize)));
+        Marker(b, parts, "arriveImg", Centre, new Vector2(0f, 10f)).SetActive(false);
 
-        FormBuilder.Label(b.Anchored("landText", parts, Centre, new Vector2(0f, -88f), new Vector2(320f, 56f)), "Island", 42f, Color.White, outline: true);
-        var tip = FormBuilder.Label(b.Anchored("landTipText", parts, Centre, new Vector2(0f, -150f), new Vector2(280f, 56f)), string.Empty, 28f, FormBuilder.Cream);
-        tip.SceneObject.SetActive(false);
+        // The name and the go button share the upper half beside the picture, the tip takes the lower half.
+        var beside = (MapSpritePainter.LandWidth / 2f) + 12f;
+        var landName = b.Anchored("landText", parts, Centre, new Vector2(beside + 82f, 31f), new Vector2(164f, 50f));
+        FormBuilder.Label(landName, "Island", 36f, Color.White, TextAnchor.MiddleLeft, outline: true);
+        var tip = b.Anchored("landTipText", parts, Centre, new Vector2(beside + 159f, -32f), new Vector2(318f, 58f));
+        FormBuilder.Label(tip, string.Empty, 28f, FormBuilder.Cream, TextAnchor.MiddleLeft);
+        tip.SetActive(false);
 
         // The not-yet button answers a press with the reason, so it wears a live colour rather than a disabled grey.
-        foreach (var (name, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", FormBuilder.Sand)])
+        foreach (var (button, color) in (ReadOnlySpan<(string, Color)>)[("BtnNext", FormBuilder.Leaf), ("BtnNotNext", FormBuilder.Sand)])
         {
-            var button = b.Button(name, parts, Centre, new Vector2(250f, 0f), new Vector2(200f, 100f), color, "Go!", 44f);
-            button.Transform.Find("Text")!.SceneObject.Name = "TextNext";
-            button.SetActive(false);
+            var go = b.Button(button, parts, Centre, new Vector2(beside + 242f, 30f), new Vector2(136f, 64f), color, "Go!", 32f);
+            go.Transform.Find("Text")!.SceneObject.Name = "TextNext";
+            go.SetActive(false);
         }
     }
 
-    // The dotted path leaves this land on the side of the next one and bends down to it, clear of the labels.
+    // The dotted path crosses the strip of sea between this land and the next one on the other side, one row down.
     private static void PathDots(FormBuilder b, SceneObject parts, string name, float side)
     {
         var line = b.Anchored(name, parts, Centre, Vector2.Zero, new Vector2(10f, 10f));
         for (var i = 0; i < 4; i++)
         {
             var t = i / 3f;
-            var at = new Vector2(side * (150f + (60f * t)), -30f - (150f * t * t));
-            FormBuilder.Fill(b.Anchored("Dot" + i, line, Centre, at, new Vector2(26f, 26f)), FormBuilder.Cream.WithAlpha(0.85f)).SpriteName = FormBuilder.DiscSprite;
+            var at = new Vector2(side * (84f + (72f * t)), -10f - (42f * t));
+            var dot = FormBuilder.Fill(b.Anchored("Dot" + i, line, Centre, at, new Vector2(13f, 13f)), FormBuilder.Cream.WithAlpha(0.85f));
+            dot.SpriteName = FormBuilder.DiscSprite;
         }
     }
 
@@ -115,13 +126,13 @@ public static class MapFormLayout
     private static void Picture(SceneObject obj) => FormBuilder.Fill(obj, Color.White).PreserveAspect = true;
 
     private static void Shadow(FormBuilder b, SceneObject parts, string name, Color color) =>
-        FormBuilder.Fill(b.Anchored(name, parts, Centre, new Vector2(0f, -40f), new Vector2(250f, 70f)), color).SpriteName = FormBuilder.DiscSprite;
+        FormBuilder.Fill(b.Anchored(name, parts, Centre, new Vector2(0f, -32f), new Vector2(140f, 36f)), color).SpriteName = FormBuilder.DiscSprite;
 
     private static SceneObject Marker(FormBuilder b, SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
-        var marker = b.Anchored(name, parent, anchor, position, new Vector2(70f, 70f));
+        var marker = b.Anchored(name, parent, anchor, position, new Vector2(46f, 46f));
         FormBuilder.Fill(marker, Pin).SpriteName = FormBuilder.DiscSprite;
-        FormBuilder.Fill(b.Anchored("Dot", marker, Centre, Vector2.Zero, new Vector2(30f, 30f)), Color.White).SpriteName = FormBuilder.DiscSprite;
+        FormBuilder.Fill(b.Anchored("Dot", marker, Centre, Vector2.Zero, new Vector2(20f, 20f)), Color.White).SpriteName = FormBuilder.DiscSprite;
         return marker;
     }
 

@@ -9,9 +9,13 @@ namespace Terravex.ContentBuilder.Forms;
 /// </summary>
 public static class MapSpritePainter
 {
-    public const int LandWidth = 240;
-    public const int LandHeight = 170;
-    public const int ItemSize = 96;
+    /// <summary>Small enough that the next land's picture, pulsing to 1.2 times its size, stays clear of the land two rows on.</summary>
+    public const int LandWidth = 160;
+
+    public const int LandHeight = 100;
+    public const int ItemSize = 56;
+
+    private const float Margin = 10f;
 
     private static readonly Vector3[] s_Tops =
     [
@@ -38,13 +42,15 @@ public static class MapSpritePainter
     public static byte[] ItemIcon(int land) => Encode(ItemSize, ItemSize, UiSpritePainter.Paint(ItemSize, ItemSize, (x, y) =>
     {
         var c = ItemSize / 2f;
+        var u = ItemSize / 96f;
         var disc = UiSpritePainter.Circle(x, y, c, c, c - 2f);
-        var inner = UiSpritePainter.Circle(x, y, c, c, c - 8f);
+        var inner = UiSpritePainter.Circle(x, y, c, c, c - (8f * u));
         var tone = Vector3.Lerp(Rgb(0xE0, 0x8A, 0x2A), s_Tops[land % s_Tops.Length], 0.35f);
         var along = MathF.Abs((x - y) / MathF.Sqrt(2f));
         var across = MathF.Abs(((x + y) / MathF.Sqrt(2f)) - (c * MathF.Sqrt(2f)));
-        var bar = Math.Clamp(7f - along + 0.5f, 0f, 1f) * Math.Clamp(24f - across + 0.5f, 0f, 1f);
-        var knobs = MathF.Max(UiSpritePainter.Circle(x, y, c - 20f, c - 20f, 10f), UiSpritePainter.Circle(x, y, c + 20f, c + 20f, 10f));
+        var bar = Math.Clamp((7f * u) - along + 0.5f, 0f, 1f) * Math.Clamp((24f * u) - across + 0.5f, 0f, 1f);
+        var knob = 20f * u;
+        var knobs = MathF.Max(UiSpritePainter.Circle(x, y, c - knob, c - knob, knob / 2f), UiSpritePainter.Circle(x, y, c + knob, c + knob, knob / 2f));
         var colour = Vector3.Lerp(tone * 0.7f, tone, inner);
         colour = Vector3.Lerp(colour, Rgb(0xFF, 0xF3, 0xD6), MathF.Max(bar, knobs) * inner);
         return new Vector4(colour, disc);
@@ -56,12 +62,12 @@ public static class MapSpritePainter
         var phase = land * 1.7f;
         var rgba = UiSpritePainter.Paint(LandWidth, LandHeight, (x, y) =>
         {
-            var dx = (x + 0.5f - (LandWidth / 2f)) / (LandWidth / 2f - 14f);
-            var dy = (y + 0.5f - (LandHeight / 2f)) / (LandHeight / 2f - 14f);
+            var dx = (x + 0.5f - (LandWidth / 2f)) / (LandWidth / 2f - Margin);
+            var dy = (y + 0.5f - (LandHeight / 2f)) / (LandHeight / 2f - Margin);
             var angle = MathF.Atan2(dy, dx);
             var reach = 1f + (0.1f * MathF.Sin((3f * angle) + phase)) + (0.06f * MathF.Sin((5f * angle) + (2f * phase)));
             var distance = MathF.Sqrt((dx * dx) + (dy * dy)) / reach;
-            var pixels = LandWidth / 2f - 14f;
+            var pixels = LandWidth / 2f - Margin;
             var shore = Math.Clamp(((1f - distance) * pixels) + 0.5f, 0f, 1f);
             var top = Math.Clamp(((0.82f - distance) * pixels) + 0.5f, 0f, 1f);
             var ring = Math.Clamp(((1.1f - distance) * pixels) + 0.5f, 0f, 1f);

@@ -259,9 +259,9 @@ public sealed class ScreenLayout
         return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
-    private static bool Inside(Rect r, Rect screen) => r.X >= screen.X && r.Y >= screen.Y && r.XMax <= screen.XMax && r.YMax <= screen.YMax;
+    internal static bool Inside(Rect r, Rect screen) => r.X >= screen.X && r.Y >= screen.Y && r.XMax <= screen.XMax && r.YMax <= screen.YMax;
 
-    private static bool Overlap(Rect a, Rect b) =>
+    internal static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > Slack;
 
     private static bool Related(Transform a, Transform b) => Under(a, b) || Under(b, a);

@@ -51,10 +51,11 @@ public sealed class MapFormTests
         Assert.Equal(safe, LandCell.IsSafeSpriteName(name));
 
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(3, 0f)]
-    [InlineData(10, 7.5f)]
-    public void The_list_opens_scrolled_to_two_lands_before_the_current_one(int level, float cellsDown)
+    [InlineData(1, 1f)]
+    [InlineData(3, 3f)]
+    [InlineData(10, 1.5f)]
+    [InlineData(31, 1.5f)]
+    public void The_list_opens_scrolled_to_two_lands_before_the_current_one(int level, float rowsDown)
     {
         using var game = new BootedGame();
         game.Frames(30);
@@ -62,9 +63,11 @@ public sealed class MapFormTests
         GameEntry.UI.OpenUIForm(UIFormId.MapForm);
         game.Frames(40);
         var map = (MapForm)GameEntry.UI.GetUIForm(UIFormId.MapForm)!;
+        var here = map.GetLandCell(level - 1)!;
+        var rowTop = -here.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Y - map.Scroller!.ScrollOffset;
 
-        Assert.Equal(cellsDown * map.Scroller!.CellHeight, map.Scroller.ScrollOffset, 1);
-        Assert.True(map.GetLandCell(level - 1)!.ArriveMarker.SceneObject.ActiveSelf);
+        Assert.Equal(rowsDown * MapForm.CellHeight, rowTop, 1);
+        Assert.True(here.ArriveMarker.SceneObject.ActiveSelf);
     }
 
     [Fact]

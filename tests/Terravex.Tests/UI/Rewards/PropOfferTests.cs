@@ -1,5 +1,8 @@
+using Terravex.Platform.Save;
+using Terravex.Progress;
 using Terravex.Shell;
 using Terravex.Shell.Events;
+using Terravex.Tests.Support;
 using static Terravex.Tests.UI.Rewards.RewardsFixture;
 
 namespace Terravex.Tests.UI.Rewards;
@@ -91,10 +94,18 @@ public sealed class PropOfferTests
 
         f.Seconds(0.5f);
         Assert.Equal(before, GameEntry.GameSave.GameInfo.OwnMoney);
+        // A save while the coins fly already holds them, so a run ended now neither loses nor doubles them.
+        GameEntry.GameSave.SaveAll();
+        Assert.Equal(before + paid, SavedMoney(f));
         f.Seconds(1f);
         Assert.Equal(before + paid, GameEntry.GameSave.GameInfo.OwnMoney);
+        GameEntry.GameSave.SaveAll();
+        Assert.Equal(before + paid, SavedMoney(f));
         Assert.Equal([video], claimed);
     }
+
+    private static int SavedMoney(RewardsFixture f) =>
+        new SaveStore(f.Game.SaveFolder, new CapturingLog()).Get<GameInfo>(GameSave.GameInfoKey)!.OwnMoney;
 
     [Theory]
     [InlineData(PropType.WaterGun)]
