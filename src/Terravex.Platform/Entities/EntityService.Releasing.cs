@@ -23,7 +23,7 @@ public sealed partial class EntityService
     /// </summary>
     public int ReleaseUnusedTemplates()
     {
-        var used = new HashSet<string>(_templatesInFlight.Keys, StringComparer.Ordinal);
+        var used = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entity in _entities.Values)
         {
             used.Add(entity.EntityAssetName);
