@@ -4,7 +4,8 @@
 # With --memory-report the game also prints, as each site becomes playable, its heap after a full
 # collection; those lines are passed through as they come.
 # --from-site starts from a save that stands at site N, so late sites are measured without playing
-# the early ones. The game must be built in Release first.
+# the early ones. The run ends as soon as site M is playable, often before its line is sampled: ask
+# for one site past the last one to measure. The game must be built in Release first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 from=1
