@@ -23,19 +23,26 @@ public sealed partial class AutoplayPlayer
     /// <summary>The exit reason of a run that stopped moving on.</summary>
     public const string StuckReason = "autoplay-stuck";
 
+    /// <summary>How long a stop after the cleaning lets the clean skeleton turn before the run ends, short of the new-dinosaur card.</summary>
+    public const float LookAtCleanedSeconds = 1.5f;
+
     private readonly GameHost _host;
     private readonly AutoplayFinger _finger;
     private readonly int? _untilLevel;
+    private readonly bool _untilCleaned;
     private readonly Action<string> _say;
     private readonly AutoplayProgress _progress = new();
     private int _level;
+    private double? _cleanedAt;
 
-    public AutoplayPlayer(GameHost host, AutoplayFinger finger, int? untilLevel, Action<string> say)
+    /// <summary>With <paramref name="untilCleaned"/> the run stops a moment after the first cleaning is finished, the skeleton still on its stand.</summary>
+    public AutoplayPlayer(GameHost host, AutoplayFinger finger, int? untilLevel, Action<string> say, bool untilCleaned = false)
     {
         _host = host;
         _finger = finger;
         _untilLevel = untilLevel;
         _say = say;
+        _untilCleaned = untilCleaned;
     }
 
     public AutoplayGoal Goal { get; private set; } = AutoplayGoal.Wait;
@@ -71,6 +78,19 @@ public sealed partial class AutoplayPlayer
         if (_untilLevel is { } until && snapshot.Level >= until && snapshot.Status == GameStatusType.Playing)
         {
             Finish(AutoplayGoal.Done, DoneReason);
+            return;
+        }
+
+        if (_untilCleaned && snapshot.Status == GameStatusType.Complete && Game.CurrentStage?.mAssembleEntity is not null)
+        {
+            // Hands off while the clean skeleton turns: the tip is left unanswered, so the view stays.
+            _finger.Lift();
+            _cleanedAt ??= _host.Clock.GameSeconds;
+            if (_host.Clock.GameSeconds - _cleanedAt >= LookAtCleanedSeconds)
+            {
+                Finish(AutoplayGoal.Done, DoneReason);
+            }
+
             return;
         }
 
