@@ -23,8 +23,13 @@ public sealed partial class AutoplayPlayer
     /// <summary>The exit reason of a run that stopped moving on.</summary>
     public const string StuckReason = "autoplay-stuck";
 
-    /// <summary>How long a stop after the cleaning lets the clean skeleton turn before the run ends, short of the new-dinosaur card.</summary>
-    public const float LookAtCleanedSeconds = 1.5f;
+    /// <summary>The longest a stop after the cleaning lets the clean skeleton turn, short of the new-dinosaur card.</summary>
+    public const float LookAtCleanedSeconds = 2.3f;
+
+    private const float MinLookAtCleanedSeconds = 0.5f;
+
+    /// <summary>Within 20 degrees of showing its side.</summary>
+    private const float SideOnSine = 0.34f;
 
     private readonly GameHost _host;
     private readonly AutoplayFinger _finger;
@@ -81,12 +86,14 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        if (_untilCleaned && snapshot.Status == GameStatusType.Complete && Game.CurrentStage?.mAssembleEntity is not null)
+        if (_untilCleaned && snapshot.Status == GameStatusType.Complete && Game.CurrentStage?.mAssembleEntity is { } stand)
         {
-            // Hands off while the clean skeleton turns: the tip is left unanswered, so the view stays.
+            // Hands off while the clean skeleton turns, and stop once it shows its side, or before the card covers it.
             _finger.Lift();
             _cleanedAt ??= _host.Clock.GameSeconds;
-            if (_host.Clock.GameSeconds - _cleanedAt >= LookAtCleanedSeconds)
+            double looked = _host.Clock.GameSeconds - _cleanedAt.Value;
+            bool sideOn = stand.mBracket is { } bracket && MathF.Abs(MathF.Sin(bracket.EulerAngles.Y * MathF.PI / 180f)) < SideOnSine;
+            if ((looked >= MinLookAtCleanedSeconds && sideOn) || looked >= LookAtCleanedSeconds)
             {
                 Finish(AutoplayGoal.Done, DoneReason);
             }
