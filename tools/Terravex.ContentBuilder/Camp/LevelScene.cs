@@ -361,6 +361,11 @@ public sealed class LevelScene
         var walks = busy.Select(b => (From: elevator, To: b)).Append((From: new Vector2(PlayerStart.X, PlayerStart.Z), To: elevator)).ToList();
         bool Free(Vector2 spot, float reach, float clearance)
         {
+            if (InAssemblyView(spot, reach))
+            {
+                return false;
+            }
+
             bool nearPit = MathF.Abs(spot.X) < GridSize * 0.5f + 1.6f && spot.Y > South + 1f && spot.Y < ShaftBack + 1.5f;
             bool onPath = MathF.Abs(spot.Y) < 2.2f && spot.X > 0f;
             return !nearPit && !onPath && !busy.Any(b => Vector2.Distance(b, spot) < 3.4f) &&
@@ -397,6 +402,23 @@ public sealed class LevelScene
             var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));
             TryPlace(Theme.Props[random.Range(0, Theme.Props.Length)], spot, 1.8f);
         }
+    }
+
+    /// <summary>
+    /// Between the assembly stand's camera and its turntable, widening with the camera's view: a decoration
+    /// there would stand in front of the skeleton, or read as a loose bone beside the tray.
+    /// </summary>
+    private bool InAssemblyView(Vector2 spot, float reach)
+    {
+        if (!Buildings.TryGetValue("AssembleStand_15001", out var stand))
+        {
+            return false;
+        }
+
+        var (sin, cos) = MathF.SinCos(stand.EulerVector.Y * MathF.PI / 180f);
+        var offset = spot - new Vector2(stand.PositionVector.X, stand.PositionVector.Z);
+        float across = offset.X * cos - offset.Y * sin, ahead = offset.X * sin + offset.Y * cos;
+        return ahead > -8.5f - reach && ahead < 3f + reach && MathF.Abs(across) < 2f + reach + 0.9f * (ahead + 8.5f);
     }
 
     private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
