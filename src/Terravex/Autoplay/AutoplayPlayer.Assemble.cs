@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.DigSite;
+using Terravex.Facilities;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
@@ -17,6 +18,12 @@ public sealed partial class AutoplayPlayer
 
     /// <summary>A reticle this close to a part counts as over it.</summary>
     private const float OverPartPixels = 6f;
+
+    /// <summary>In a run that ends on the clean skeleton, the share washed before the last wash waits for the skeleton's side.</summary>
+    private const int HoldLastWashPercent = 88;
+
+    /// <summary>Within about 50 degrees of showing its side, so the finishing wash ends near it.</summary>
+    private const float LastWashDot = 0.65f;
 
     private Transform? _carried;
     private int _heldOver;
@@ -86,6 +93,13 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !NearlySideOn(stage.mAssembleEntity, LastWashDot))
+        {
+            // The last of the dirt is washed off as the skeleton comes round to its side, for the picture the run ends on.
+            _finger.Lift();
+            return;
+        }
+
         var reticle = new Vector2(aim.Position.X, aim.Position.Y);
         if (!_finger.IsHeld)
         {
@@ -130,6 +144,10 @@ public sealed partial class AutoplayPlayer
             _carried = null;
         }
     }
+
+    /// <summary>Skeletons face along the turntable's x, so they show their side when that runs across the camera's view.</summary>
+    private static bool NearlySideOn(AssembleEntity stand, float dot) =>
+        stand.mBracket is { } bracket && stand.mCamera is { } camera && MathF.Abs(Vector3.Dot(bracket.Right, camera.Transform.Forward)) < dot;
 
     /// <summary>The middle of what a finger presses on: the object's box, or its origin without one.</summary>
     private static Vector3 DrawnCentre(Transform target) =>

@@ -92,8 +92,7 @@ public sealed partial class AutoplayPlayer
             _finger.Lift();
             _cleanedAt ??= _host.Clock.GameSeconds;
             double looked = _host.Clock.GameSeconds - _cleanedAt.Value;
-            bool sideOn = stand.mBracket is { } bracket && MathF.Abs(MathF.Sin(bracket.EulerAngles.Y * MathF.PI / 180f)) < SideOnSine;
-            if ((looked >= MinLookAtCleanedSeconds && sideOn) || looked >= LookAtCleanedSeconds)
+            if ((looked >= MinLookAtCleanedSeconds && NearlySideOn(stand, SideOnSine)) || looked >= LookAtCleanedSeconds)
             {
                 Finish(AutoplayGoal.Done, DoneReason);
             }
