@@ -20,11 +20,12 @@ public sealed partial class AutoplayPlayer
     private const float OverPartPixels = 6f;
 
     /// <summary>In a run that ends on the clean skeleton, the share washed before the last wash waits for the skeleton's side.</summary>
-    private const int HoldLastWashPercent = 88;
+    private const int HoldLastWashPercent = 93;
 
-    /// <summary>Within about 50 degrees of showing its side, so the finishing wash ends near it.</summary>
-    private const float LastWashDot = 0.65f;
+    /// <summary>Within 30 degrees of showing its side: the last wash and the finishing rinse end near it.</summary>
+    private const float LastWashDot = 0.5f;
 
+    private float _lastFacing = 1f;
     private Transform? _carried;
     private int _heldOver;
     private int _sweepIndex;
@@ -93,7 +94,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !NearlySideOn(stage.mAssembleEntity, LastWashDot))
+        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !ComingSideOn(stage.mAssembleEntity))
         {
             // The last of the dirt is washed off as the skeleton comes round to its side, for the picture the run ends on.
             _finger.Lift();
@@ -146,8 +147,19 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>Skeletons face along the turntable's x, so they show their side when that runs across the camera's view.</summary>
-    private static bool NearlySideOn(AssembleEntity stand, float dot) =>
-        stand.mBracket is { } bracket && stand.mCamera is { } camera && MathF.Abs(Vector3.Dot(bracket.Right, camera.Transform.Forward)) < dot;
+    private static float FacingCamera(AssembleEntity stand) =>
+        stand.mBracket is { } bracket && stand.mCamera is { } camera ? MathF.Abs(Vector3.Dot(bracket.Right, camera.Transform.Forward)) : 0f;
+
+    private static bool NearlySideOn(AssembleEntity stand, float dot) => FacingCamera(stand) < dot;
+
+    /// <summary>The turning skeleton is within <see cref="LastWashDot"/> of its side view and still coming round to it.</summary>
+    private bool ComingSideOn(AssembleEntity stand)
+    {
+        float facing = FacingCamera(stand);
+        bool coming = facing < _lastFacing;
+        _lastFacing = facing;
+        return coming && facing < LastWashDot;
+    }
 
     /// <summary>The middle of what a finger presses on: the object's box, or its origin without one.</summary>
     private static Vector3 DrawnCentre(Transform target) =>
