@@ -20,10 +20,10 @@ public sealed partial class AutoplayPlayer
     private const float OverPartPixels = 6f;
 
     /// <summary>In a run that ends on the clean skeleton, the share washed before the last wash waits for the skeleton's side.</summary>
-    private const int HoldLastWashPercent = 93;
+    private const int HoldLastWashPercent = 90;
 
-    /// <summary>Within 30 degrees of showing its side: the last wash and the finishing rinse end near it.</summary>
-    private const float LastWashDot = 0.5f;
+    /// <summary>Room for the last wash itself before the finishing rinse starts.</summary>
+    private const float LastWashSlackDegrees = 8f;
 
     private float _lastFacing = 1f;
     private Transform? _carried;
@@ -152,13 +152,20 @@ public sealed partial class AutoplayPlayer
 
     private static bool NearlySideOn(AssembleEntity stand, float dot) => FacingCamera(stand) < dot;
 
-    /// <summary>The turning skeleton is within <see cref="LastWashDot"/> of its side view and still coming round to it.</summary>
+    /// <summary>
+    /// The turning skeleton is coming round to its side view, as far short of it as it turns during the finishing
+    /// rinse and the look after it, at the turntable's pace per frame.
+    /// </summary>
     private bool ComingSideOn(AssembleEntity stand)
     {
         float facing = FacingCamera(stand);
         bool coming = facing < _lastFacing;
         _lastFacing = facing;
-        return coming && facing < LastWashDot;
+        float shortOfSide = MathF.Asin(Math.Clamp(facing, 0f, 1f)) * 180f / MathF.PI;
+        float turnsMeanwhile = AssembleEntity.BracketDegreesPerUpdate * (StageGame.FinalWashSeconds + MinLookAtCleanedSeconds) /
+            MathF.Max(_host.Clock.DeltaGameSeconds, 1e-3f);
+        // A turntable too quick to meet its side in time washes on as it comes round; otherwise it waits for the moment.
+        return coming && (turnsMeanwhile >= 90f - LastWashSlackDegrees || MathF.Abs(shortOfSide - turnsMeanwhile - LastWashSlackDegrees * 0.5f) <= LastWashSlackDegrees);
     }
 
     /// <summary>The middle of what a finger presses on: the object's box, or its origin without one.</summary>

@@ -26,7 +26,7 @@ public sealed partial class AutoplayPlayer
     /// <summary>The longest a stop after the cleaning lets the clean skeleton turn, short of the new-dinosaur card.</summary>
     public const float LookAtCleanedSeconds = 2.3f;
 
-    private const float MinLookAtCleanedSeconds = 0.5f;
+    internal const float MinLookAtCleanedSeconds = 0.5f;
 
     /// <summary>Within 20 degrees of showing its side.</summary>
     private const float SideOnSine = 0.34f;
