@@ -405,8 +405,8 @@ public sealed class LevelScene
     }
 
     /// <summary>
-    /// Between the assembly stand's camera and its turntable, widening with the camera's view: a decoration
-    /// there would stand in front of the skeleton, or read as a loose bone beside the tray.
+    /// From the assembly stand's camera to a little past its turntable, widening with the camera's view: a
+    /// decoration there would stand in front of the skeleton or right behind it, or read as a loose bone by the tray.
     /// </summary>
     private bool InAssemblyView(Vector2 spot, float reach)
     {
@@ -418,7 +418,7 @@ public sealed class LevelScene
         var (sin, cos) = MathF.SinCos(stand.EulerVector.Y * MathF.PI / 180f);
         var offset = spot - new Vector2(stand.PositionVector.X, stand.PositionVector.Z);
         float across = offset.X * cos - offset.Y * sin, ahead = offset.X * sin + offset.Y * cos;
-        return ahead > -8.5f - reach && ahead < 3f + reach && MathF.Abs(across) < 2f + reach + 0.9f * (ahead + 8.5f);
+        return ahead > -8.5f - reach && ahead < 6f + reach && MathF.Abs(across) < 2f + reach + 0.9f * (ahead + 8.5f);
     }
 
     private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
