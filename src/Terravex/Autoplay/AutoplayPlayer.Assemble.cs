@@ -26,6 +26,8 @@ public sealed partial class AutoplayPlayer
     private const float LastWashSlackDegrees = 8f;
 
     private float _lastFacing = 1f;
+    private double? _lastWashHeldSince;
+    private bool _lastWashGoes;
     private Transform? _carried;
     private int _heldOver;
     private int _sweepIndex;
@@ -94,7 +96,7 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !ComingSideOn(stage.mAssembleEntity))
+        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !LastWashStarts(stage.mAssembleEntity))
         {
             // The last of the dirt is washed off as the skeleton comes round to its side, for the picture the run ends on.
             _finger.Lift();
@@ -151,6 +153,18 @@ public sealed partial class AutoplayPlayer
         stand.mBracket is { } bracket && stand.mCamera is { } camera ? MathF.Abs(Vector3.Dot(bracket.Right, camera.Transform.Forward)) : 0f;
 
     private static bool NearlySideOn(AssembleEntity stand, float dot) => FacingCamera(stand) < dot;
+
+    /// <summary>
+    /// Whether the held last wash may go on: from the moment the skeleton comes round as <see cref="ComingSideOn"/>
+    /// says it to the end of the cleaning, and in any case once a whole turn has gone by waiting.
+    /// </summary>
+    private bool LastWashStarts(AssembleEntity stand)
+    {
+        _lastWashHeldSince ??= _host.Clock.GameSeconds;
+        _lastWashGoes |= ComingSideOn(stand) ||
+            _host.Clock.GameSeconds - _lastWashHeldSince.Value > 360f / AssembleEntity.BracketDegreesPerUpdate * MathF.Max(_host.Clock.DeltaGameSeconds, 1e-3f);
+        return _lastWashGoes;
+    }
 
     /// <summary>
     /// The turning skeleton is coming round to its side view, as far short of it as it turns during the finishing
