@@ -120,7 +120,7 @@ public static class DesktopLauncher
 
         if (autoplayInput is not null)
         {
-            var player = new AutoplayPlayer(host, new AutoplayFinger(autoplayInput.Finger), options.UntilLevel, output.WriteLine);
+            var player = new AutoplayPlayer(host, new AutoplayFinger(autoplayInput.Finger), options.UntilLevel, output.WriteLine, options.UntilCleaned);
             autoplayInput.Sampling += player.Step;
         }
 

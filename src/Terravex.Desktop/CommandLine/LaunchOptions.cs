@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public int? UntilLevel { get; init; }
 
+    /// <summary>The autoplay stops a moment after the first skeleton it cleans is finished, still on its stand.</summary>
+    public bool UntilCleaned { get; init; }
+
     public double? MaxGameSeconds { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Ready;

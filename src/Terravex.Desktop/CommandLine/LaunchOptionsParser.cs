@@ -14,7 +14,7 @@ public static class LaunchOptionsParser
                                   English, French, German, Japanese or Korean
           --width W --height H    window size (default 540 x 960)
           --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
-          --autoplay [--until-level N] [--max-game-seconds S]
+          --autoplay [--until-level N] [--max-game-seconds S] [--until-cleaned]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --seed N                the random seed (headless and autoplay runs take a fixed one by default)
@@ -56,6 +56,7 @@ public static class LaunchOptionsParser
                     "--screenshot-frame" => options with { ScreenshotFrame = PositiveLong(name, Value()) },
                     "--autoplay" => options with { Autoplay = true },
                     "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
+                    "--until-cleaned" => options with { UntilCleaned = true },
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
                     "--ads" => options with { Ads = Ads(Value()) },
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },

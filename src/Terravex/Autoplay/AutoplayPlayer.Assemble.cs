@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.DigSite;
+using Terravex.Facilities;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
@@ -18,6 +19,15 @@ public sealed partial class AutoplayPlayer
     /// <summary>A reticle this close to a part counts as over it.</summary>
     private const float OverPartPixels = 6f;
 
+    /// <summary>In a run that ends on the clean skeleton, the share washed before the last wash waits for the skeleton's side.</summary>
+    private const int HoldLastWashPercent = 90;
+
+    /// <summary>Room for the last wash itself before the finishing rinse starts.</summary>
+    private const float LastWashSlackDegrees = 8f;
+
+    private float _lastFacing = 1f;
+    private double? _lastWashHeldSince;
+    private bool _lastWashGoes;
     private Transform? _carried;
     private int _heldOver;
     private int _sweepIndex;
@@ -86,6 +96,13 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        if (_untilCleaned && stage.AssembleForm.GetProgress() >= HoldLastWashPercent && !LastWashStarts(stage.mAssembleEntity))
+        {
+            // The last of the dirt is washed off as the skeleton comes round to its side, for the picture the run ends on.
+            _finger.Lift();
+            return;
+        }
+
         var reticle = new Vector2(aim.Position.X, aim.Position.Y);
         if (!_finger.IsHeld)
         {
@@ -129,6 +146,40 @@ public sealed partial class AutoplayPlayer
             _finger.Lift();
             _carried = null;
         }
+    }
+
+    /// <summary>Skeletons face along the turntable's x, so they show their side when that runs across the camera's view.</summary>
+    private static float FacingCamera(AssembleEntity stand) =>
+        stand.mBracket is { } bracket && stand.mCamera is { } camera ? MathF.Abs(Vector3.Dot(bracket.Right, camera.Transform.Forward)) : 0f;
+
+    private static bool NearlySideOn(AssembleEntity stand, float dot) => FacingCamera(stand) < dot;
+
+    /// <summary>
+    /// Whether the held last wash may go on: from the moment the skeleton comes round as <see cref="ComingSideOn"/>
+    /// says it to the end of the cleaning, and in any case once a whole turn has gone by waiting.
+    /// </summary>
+    private bool LastWashStarts(AssembleEntity stand)
+    {
+        _lastWashHeldSince ??= _host.Clock.GameSeconds;
+        _lastWashGoes |= ComingSideOn(stand) ||
+            _host.Clock.GameSeconds - _lastWashHeldSince.Value > 360f / AssembleEntity.BracketDegreesPerUpdate * MathF.Max(_host.Clock.DeltaGameSeconds, 1e-3f);
+        return _lastWashGoes;
+    }
+
+    /// <summary>
+    /// The turning skeleton is coming round to its side view, as far short of it as it turns during the finishing
+    /// rinse and the look after it, at the turntable's pace per frame.
+    /// </summary>
+    private bool ComingSideOn(AssembleEntity stand)
+    {
+        float facing = FacingCamera(stand);
+        bool coming = facing < _lastFacing;
+        _lastFacing = facing;
+        float shortOfSide = MathF.Asin(Math.Clamp(facing, 0f, 1f)) * 180f / MathF.PI;
+        float turnsMeanwhile = AssembleEntity.BracketDegreesPerUpdate * (StageGame.FinalWashSeconds + MinLookAtCleanedSeconds) /
+            MathF.Max(_host.Clock.DeltaGameSeconds, 1e-3f);
+        // A turntable too quick to meet its side in time washes on as it comes round; otherwise it waits for the moment.
+        return coming && (turnsMeanwhile >= 90f - LastWashSlackDegrees || MathF.Abs(shortOfSide - turnsMeanwhile - LastWashSlackDegrees * 0.5f) <= LastWashSlackDegrees);
     }
 
     /// <summary>The middle of what a finger presses on: the object's box, or its origin without one.</summary>

@@ -23,19 +23,31 @@ public sealed partial class AutoplayPlayer
     /// <summary>The exit reason of a run that stopped moving on.</summary>
     public const string StuckReason = "autoplay-stuck";
 
+    /// <summary>The longest a stop after the cleaning lets the clean skeleton turn, short of the new-dinosaur card.</summary>
+    public const float LookAtCleanedSeconds = 2.3f;
+
+    internal const float MinLookAtCleanedSeconds = 0.5f;
+
+    /// <summary>Within 20 degrees of showing its side.</summary>
+    private const float SideOnSine = 0.34f;
+
     private readonly GameHost _host;
     private readonly AutoplayFinger _finger;
     private readonly int? _untilLevel;
+    private readonly bool _untilCleaned;
     private readonly Action<string> _say;
     private readonly AutoplayProgress _progress = new();
     private int _level;
+    private double? _cleanedAt;
 
-    public AutoplayPlayer(GameHost host, AutoplayFinger finger, int? untilLevel, Action<string> say)
+    /// <summary>With <paramref name="untilCleaned"/> the run stops a moment after the first cleaning is finished, the skeleton still on its stand.</summary>
+    public AutoplayPlayer(GameHost host, AutoplayFinger finger, int? untilLevel, Action<string> say, bool untilCleaned = false)
     {
         _host = host;
         _finger = finger;
         _untilLevel = untilLevel;
         _say = say;
+        _untilCleaned = untilCleaned;
     }
 
     public AutoplayGoal Goal { get; private set; } = AutoplayGoal.Wait;
@@ -72,6 +84,20 @@ public sealed partial class AutoplayPlayer
         if (_untilLevel is { } until && snapshot.Level >= until && snapshot.Status == GameStatusType.Playing)
         {
             Finish(AutoplayGoal.Done, DoneReason);
+            return;
+        }
+
+        if (_untilCleaned && snapshot.Status == GameStatusType.Complete && Game.CurrentStage?.mAssembleEntity is { } stand)
+        {
+            // Hands off while the clean skeleton turns, and stop once it shows its side, or before the card covers it.
+            _finger.Lift();
+            _cleanedAt ??= _host.Clock.GameSeconds;
+            double looked = _host.Clock.GameSeconds - _cleanedAt.Value;
+            if ((looked >= MinLookAtCleanedSeconds && NearlySideOn(stand, SideOnSine)) || looked >= LookAtCleanedSeconds)
+            {
+                Finish(AutoplayGoal.Done, DoneReason);
+            }
+
             return;
         }
 

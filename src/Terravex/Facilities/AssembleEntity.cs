@@ -8,7 +8,8 @@ namespace Terravex.Facilities;
 
 /// <summary>
 /// The assembly view: its own camera, the tray of bone slots ("BoneStorages") and the turntable
-/// ("Bracket") the skeleton stands on, which turns while the skeleton is cleaned.
+/// ("Bracket") the skeleton stands on, which turns while the skeleton is cleaned. The camera stands where
+/// "CameraFrames" says for the window's shape: a landscape window has the room to come nearer.
 /// </summary>
 public sealed class AssembleEntity : Entity
 {
@@ -20,11 +21,22 @@ public sealed class AssembleEntity : Entity
     public Transform? mTrayBoard;
     public Transform? mBracket;
     public bool mBracketIsRotate;
+    private Transform? m_CameraFrames;
 
     /// <summary>The camera's view for picking and dragging through it; refreshed every update.</summary>
     public CameraView CameraView { get; } = new();
 
-    /// <summary>Fills <see cref="CameraView"/> from the camera as it stands now.</summary>
+    /// <summary>Puts <paramref name="camera"/> where <paramref name="frames"/> has it for a picture of <paramref name="aspect"/>.</summary>
+    public static void FrameCamera(Transform camera, Transform? frames, float aspect)
+    {
+        if (frames?.Find(aspect > 1f ? "Landscape" : "Portrait") is { } frame)
+        {
+            camera.LocalPosition = frame.LocalPosition;
+            camera.LocalRotation = frame.LocalRotation;
+        }
+    }
+
+    /// <summary>Frames the camera for the window as it is now and fills <see cref="CameraView"/> from it.</summary>
     public void RefreshCameraView()
     {
         if (mCamera is null)
@@ -32,6 +44,7 @@ public sealed class AssembleEntity : Entity
             return;
         }
 
+        FrameCamera(mCamera.Transform, m_CameraFrames, mCamera.Aspect);
         CameraView.View = mCamera.ViewMatrix;
         CameraView.Projection = mCamera.ProjectionMatrix;
         CameraView.Position = mCamera.Transform.Position;
@@ -46,6 +59,7 @@ public sealed class AssembleEntity : Entity
         mBoneStorages = Transform.Find("BoneStorages");
         mTrayBoard = Transform.Find("TrayBoard");
         mBracket = Transform.Find("Bracket");
+        m_CameraFrames = Transform.Find("CameraFrames");
         // The cleaning put the tray away; a recycled view brings it back for the next skeleton's bones.
         ShowTray(true);
         if (mCamera is not null)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Terravex.Autoplay;
 using Terravex.DigSite;
 using Terravex.Stage;
 using Terravex.Tests.Stage.Assembly;
 using Terravex.Tests.Support;
+using Terravex.UI;
 
 namespace Terravex.Tests.Autoplay;
 
@@ -36,5 +38,23 @@ public sealed class AutoplayAssembleTests
             Assert.True(Vector3.Distance(site.Stage.mDinosaurSkeletonsEntity.GetBoneOutline(bone.mNumber)!.Position, bone.Transform.Position) < 0.01f);
         });
         Assert.Equal(GameStatusType.Assemble, site.Stage.Status);
+    }
+
+    [Fact]
+    public void A_run_until_cleaned_ends_with_the_clean_skeleton_still_on_its_stand_before_the_card()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+
+        var run = new AutoplayRun(site.Game, untilCleaned: true);
+        run.Play(180);
+
+        Assert.Equal(AutoplayPlayer.DoneReason, site.Game.Host.QuitReason);
+        Assert.Equal(GameStatusType.Complete, site.Stage.Status);
+        Assert.NotNull(site.Stage.mAssembleEntity);
+        Assert.True(site.Stage.mDinosaurSkeletonsEntity!.mAll!.SceneObject.ActiveSelf);
+        Assert.NotNull(site.Form);
+        var tip = site.Game.Host.World.Find("Tip")?.GetComponent<ImgTip>();
+        Assert.False(tip is { Type: not TipType.None } && tip.SceneObject.ActiveInHierarchy, "the new-dinosaur card already covers the skeleton");
     }
 }

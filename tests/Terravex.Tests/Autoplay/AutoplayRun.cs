@@ -12,10 +12,11 @@ public sealed class AutoplayRun
 {
     private readonly BootedGame _game;
 
-    public AutoplayRun(BootedGame game, int? untilLevel = null)
+    public AutoplayRun(BootedGame game, int? untilLevel = null, bool untilCleaned = false)
     {
         _game = game;
-        Player = new AutoplayPlayer(game.Host, new AutoplayFinger(Assert.IsType<ScriptedInputBackend>(game.Host.Backends.Input)), untilLevel, Lines.Add);
+        Player = new AutoplayPlayer(game.Host, new AutoplayFinger(Assert.IsType<ScriptedInputBackend>(game.Host.Backends.Input)), untilLevel, Lines.Add,
+            untilCleaned);
     }
 
     public AutoplayPlayer Player { get; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Terravex.ContentBuilder.DigSite;
+using Terravex.Facilities;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
@@ -11,7 +12,7 @@ namespace Terravex.Tests.Content;
 /// <summary>
 /// The shipped tray as the assembly camera shows it: every bone of every skeleton, laid in any slot of its
 /// site at its tray turn and scale, stays inside a screen area no other slot's bones reach, at the
-/// reference size and in a landscape window.
+/// reference size and in a landscape window, each seen from the camera as the stand frames it for that shape.
 /// </summary>
 [Collection(GameBootCollection.Name)]
 public sealed class AssemblyTrayTests
@@ -26,6 +27,7 @@ public sealed class AssemblyTrayTests
         var world = new SceneWorld();
         var stand = Template(game, "Assets/GameMain/Entities/AssembleStand_15001.prefab.json").Instantiate(world);
         var camera = stand.Transform.Find("Camera")!;
+        AssembleEntity.FrameCamera(camera, stand.Transform.Find("CameraFrames"), width / (float)height);
         var tray = stand.Transform.Find("BoneStorages")!;
         var view = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
         var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(60f * MathF.PI / 180f, width / (float)height, 0.1f, 60f);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Terravex.ContentBuilder.DigSite;
 
 namespace Terravex.Tests.Content;
 
@@ -32,6 +33,68 @@ public sealed class SkeletonProportionsTests
         {
             Assert.All(OutlinesOf(name), o => Assert.True(MathF.Max(o.Size.X, MathF.Max(o.Size.Y, o.Size.Z)) <= 0.91f, $"{name} bone {o.Name} is {o.Size}"));
         }
+    }
+
+    [Fact]
+    public void Every_outline_is_a_drop_box_a_bone_let_go_a_little_off_its_middle_still_hits()
+    {
+        // The drag's ray from a bone held 6 pixels off a forearm's middle passed beside a 0.1-unit box for ever.
+        var thin = ShippedContent.Table<DRLevel>("Level").Select(level => level.DinosaurName).Distinct()
+            .SelectMany(name => OutlinesOf(name).Where(o => MathF.Min(o.Size.X, MathF.Min(o.Size.Y, o.Size.Z)) < 0.3f).Select(o => $"{name} {o.Name}: {o.Size}"))
+            .ToList();
+
+        Assert.Empty(thin);
+    }
+
+    [Fact]
+    public void Every_bone_of_a_backbone_but_the_tail_tip_touches_another_bone_so_a_long_neck_reads_as_one_animal()
+    {
+        // Measured in the side view the stand shows; a gap wider than this reads as two loose bones.
+        const float joint = 0.08f;
+        var gaps = new List<string>();
+        foreach (var name in DinosaurSkeletons.Dinosaurs)
+        {
+            var parts = DinosaurSkeletons.PartsOf(name);
+            // The tail's tip is the one end of the backbone that is free.
+            float tip = parts.Where(p => p.Kind == BoneKind.Vertebrae).SelectMany(Ends).Min(end => end.X);
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (parts[i].Kind != BoneKind.Vertebrae)
+                {
+                    continue;
+                }
+
+                foreach (var end in Ends(parts[i]).Where(end => end.X > tip))
+                {
+                    float nearest = parts.Where((_, j) => j != i).Min(other => Distance(end, other));
+                    if (nearest > joint)
+                    {
+                        gaps.Add($"{name} bone {i + 1}: {nearest:F2} from the next bone");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(gaps);
+    }
+
+    /// <summary>The two ends of a bone laid along its own x, in the side plane.</summary>
+    private static IEnumerable<Vector2> Ends(BonePart part)
+    {
+        var (sin, cos) = MathF.SinCos(part.Euler.Z * MathF.PI / 180f);
+        var half = new Vector2(cos, sin) * part.Size.X * 0.5f;
+        var middle = new Vector2(part.Position.X, part.Position.Y);
+        return [middle - half, middle + half];
+    }
+
+    /// <summary>How far <paramref name="point"/> lies outside <paramref name="part"/>'s box, in the side plane.</summary>
+    private static float Distance(Vector2 point, BonePart part)
+    {
+        var (sin, cos) = MathF.SinCos(-part.Euler.Z * MathF.PI / 180f);
+        var local = point - new Vector2(part.Position.X, part.Position.Y);
+        local = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        var outside = Vector2.Max(Vector2.Abs(local) - new Vector2(part.Size.X, part.Size.Y) * 0.5f, Vector2.Zero);
+        return outside.Length();
     }
 
     /// <summary>Length over height, the skull's length and height against the skeleton's, and the head's height against the hips'.</summary>

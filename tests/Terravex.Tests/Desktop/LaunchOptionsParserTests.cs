@@ -12,7 +12,7 @@ public sealed class LaunchOptionsParserTests
             "--headless", "--frames", "600", "--seconds", "12.5", "--save-dir", "s", "--log-file", "l.txt",
             "--language", "German", "--width", "720", "--height", "1280", "--screenshot", "a.png",
             "--screenshot-frame", "30", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
-            "--shadows", "on", "--seed", "7", "--memory-report",
+            "--shadows", "on", "--seed", "7", "--memory-report", "--until-cleaned",
         ], out var error);
 
         Assert.Null(error);
@@ -21,7 +21,7 @@ public sealed class LaunchOptionsParserTests
             Headless = true, Frames = 600, Seconds = 12.5, SaveDir = "s", LogFile = "l.txt", Language = "German",
             Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, Autoplay = true, UntilLevel = 4,
             MaxGameSeconds = 900, Ads = AdsMode.Never, Shadows = true, Seed = 7,
-            MemoryReport = true,
+            MemoryReport = true, UntilCleaned = true,
         }, options);
     }
 

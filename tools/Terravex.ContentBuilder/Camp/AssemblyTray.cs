@@ -17,7 +17,12 @@ public static class AssemblyTray
     public const float CameraPitch = 22f;
     public const float CellWidth = 0.8f;
     public const float CellDepth = 0.62f;
+
+    /// <summary>Where the camera stands for a portrait window: far enough that the longest skeleton and the whole tray fit its width.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 4.6f, -7.2f);
+
+    /// <summary>A landscape window is short, not narrow: the camera comes nearer until the tallest skeleton and the tray fill its height.</summary>
+    public static readonly Vector3 LandscapeCameraPosition = new(0f, 3.6f, -6f);
 
     /// <summary>The back row's slots, nearest the turntable; the rows come toward the camera from there.</summary>
     public static readonly Vector3 Position = new(0f, 0.6f, -1.45f);
@@ -59,9 +64,8 @@ public static class AssemblyTray
         var model = ModelBounds.Of(bone.Transform);
 
         // Seen from the camera a cell's depth shrinks by the sine of the look-down angle and a bone's height
-        // counts by its cosine; the back row is seen the flattest, so it bounds every row.
-        var toTray = Position - CameraPosition;
-        var lookDown = MathF.Atan2(-toTray.Y, toTray.Z);
+        // counts by its cosine; the back row is seen the flattest, so it bounds every row, from either camera.
+        var lookDown = MathF.Min(LookDown(CameraPosition), LookDown(LandscapeCameraPosition));
         var (sin, cos) = MathF.SinCos(lookDown);
         var best = (Euler: Vector3.Zero, Scale: 0f);
         foreach (var turn in Turns)
@@ -77,6 +81,12 @@ public static class AssemblyTray
         }
 
         return (best.Euler, MathF.Floor(best.Scale * 100f) / 100f);
+    }
+
+    private static float LookDown(Vector3 camera)
+    {
+        var toTray = Position - camera;
+        return MathF.Atan2(-toTray.Y, toTray.Z);
     }
 
     /// <summary>The bone sits with its origin on the slot, so its footprint reaches as far as its farthest side.</summary>

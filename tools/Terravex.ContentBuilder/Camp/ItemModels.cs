@@ -69,9 +69,12 @@ public static class ItemModels
         var stand = new ModelNode("AssembleStand_15001");
         stand.Shape("Rug", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(4.6f, 0.04f, 4.6f), Palette.Terracotta);
         stand.Shape("RugRim", PrimitiveShape.Cylinder, new(0f, 0.015f, 0f), new(4.9f, 0.03f, 4.9f), Palette.Cream);
-        // Far and wide enough that a portrait screen shows the longest skeleton and the whole tray.
+        // The camera starts at its portrait place; the stand moves it to the frame of the window's shape.
         stand.Add(new ModelNode("Camera") { Position = AssemblyTray.CameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) }.Inactive()
             .With(new ModelComponent("Camera").Set("fieldOfView", 60f).Set("near", 0.1f).Set("far", 60f)));
+        var frames = stand.Child("CameraFrames");
+        frames.Add(new ModelNode("Portrait") { Position = AssemblyTray.CameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) });
+        frames.Add(new ModelNode("Landscape") { Position = AssemblyTray.LandscapeCameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) });
         var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f).With(ModelComponent.Box(new(0f, 2f, 0f), new(3.4f, 4f, 3.4f)));
         bracket.OnLayer(AssemblyLayer);
         bracket.Shape("Plinth", PrimitiveShape.Cylinder, new(0f, -0.17f, 0f), new(3.2f, 0.35f, 3.2f), Palette.Wood);

@@ -342,52 +342,83 @@ public sealed class LevelScene
     private static readonly PropKind[] s_CampKit =
         [PropKind.Tent, PropKind.CrateStack, PropKind.ToolRack, PropKind.Campfire, PropKind.Barrels, PropKind.Signpost, PropKind.Tent, PropKind.Crate];
 
+    /// <summary>Open ground kept between two decorations' reaches, so a tent never stands under a palm's fronds.</summary>
+    private const float PropGap = 0.3f;
+
     /// <summary>
     /// The camp kit near the buildings first, then the site's own dressing over the whole island; nothing in
-    /// the pit, on the walks from the spawn to the elevator and on to each building, or in a building's yard.
+    /// the pit, on the walks from the spawn to the elevator and on to each building, or in a building's yard,
+    /// and no decoration reaching into another.
     /// </summary>
     private void AddProps(IRandomSource random)
     {
         var props = Root("Props");
-        var spots = new List<Vector2>();
+        var spots = new List<(Vector2 At, float Reach)>();
         var busy = Buildings.Values.Select(p => new Vector2(p.PositionVector.X, p.PositionVector.Z))
             .Append(new(Storage.PositionVector.X, Storage.PositionVector.Z)).Append(new(PlayerStart.X, PlayerStart.Z))
             .Append(new(s_SignAt.X, s_SignAt.Z)).Append(new(5.8f, -4.6f)).ToList();
         var elevator = new Vector2(s_ElevatorAt.X, s_ElevatorAt.Z);
         var walks = busy.Select(b => (From: elevator, To: b)).Append((From: new Vector2(PlayerStart.X, PlayerStart.Z), To: elevator)).ToList();
-        bool Free(Vector2 spot, float clearance)
+        bool Free(Vector2 spot, float reach, float clearance)
         {
+            if (InAssemblyView(spot, reach))
+            {
+                return false;
+            }
+
             bool nearPit = MathF.Abs(spot.X) < GridSize * 0.5f + 1.6f && spot.Y > South + 1f && spot.Y < ShaftBack + 1.5f;
             bool onPath = MathF.Abs(spot.Y) < 2.2f && spot.X > 0f;
-            return !nearPit && !onPath && !busy.Any(b => Vector2.Distance(b, spot) < 3.4f) && !spots.Any(s => Vector2.Distance(s, spot) < clearance) &&
+            return !nearPit && !onPath && !busy.Any(b => Vector2.Distance(b, spot) < 3.4f) &&
+                !spots.Any(s => Vector2.Distance(s.At, spot) < MathF.Max(clearance, s.Reach + reach + PropGap)) &&
                 !walks.Any(w => DistanceToSegment(spot, w.From, w.To) < 1.3f);
         }
 
-        void Place(PropKind kind, Vector2 spot)
+        bool TryPlace(PropKind kind, Vector2 spot, float clearance)
         {
-            spots.Add(spot);
-            var prop = PropModels.Build(kind, $"{kind}{spots.Count}", random);
-            props.Add(prop).At(spot.X, 0f, spot.Y).Turned(0f, random.Range(0f, 360f), 0f);
+            var prop = PropModels.Build(kind, $"{kind}{spots.Count + 1}", random);
+            float turn = random.Range(0f, 360f);
+            float reach = prop.Reach();
+            if (!Free(spot, reach, clearance))
+            {
+                return false;
+            }
+
+            spots.Add((spot, reach));
+            props.Add(prop).At(spot.X, 0f, spot.Y).Turned(0f, turn, 0f);
+            return true;
         }
 
         int kit = 0;
         for (int attempt = 0; attempt < 600 && kit < s_CampKit.Length; attempt++)
         {
-            var spot = new Vector2(random.Range(-10f, 7f), random.Range(4f, 21f));
-            if (Free(spot, 2.2f))
+            if (TryPlace(s_CampKit[kit], new Vector2(random.Range(-10f, 7f), random.Range(4f, 21f)), 2.2f))
             {
-                Place(s_CampKit[kit++], spot);
+                kit++;
             }
         }
 
         for (int attempt = 0; attempt < 400 && spots.Count < kit + 20; attempt++)
         {
             var spot = new Vector2(random.Range(West + 0.8f, East - 0.8f), random.Range(South + 0.8f, North - 0.8f));
-            if (Free(spot, 1.8f))
-            {
-                Place(Theme.Props[random.Range(0, Theme.Props.Length)], spot);
-            }
+            TryPlace(Theme.Props[random.Range(0, Theme.Props.Length)], spot, 1.8f);
         }
+    }
+
+    /// <summary>
+    /// From the assembly stand's camera to a little past its turntable, widening with the camera's view: a
+    /// decoration there would stand in front of the skeleton or right behind it, or read as a loose bone by the tray.
+    /// </summary>
+    private bool InAssemblyView(Vector2 spot, float reach)
+    {
+        if (!Buildings.TryGetValue("AssembleStand_15001", out var stand))
+        {
+            return false;
+        }
+
+        var (sin, cos) = MathF.SinCos(stand.EulerVector.Y * MathF.PI / 180f);
+        var offset = spot - new Vector2(stand.PositionVector.X, stand.PositionVector.Z);
+        float across = offset.X * cos - offset.Y * sin, ahead = offset.X * sin + offset.Y * cos;
+        return ahead > -8.5f - reach && ahead < 6f + reach && MathF.Abs(across) < 2f + reach + 0.9f * (ahead + 8.5f);
     }
 
     private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)

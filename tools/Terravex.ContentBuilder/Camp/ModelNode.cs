@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
 
 namespace Terravex.ContentBuilder.Camp;
 
@@ -113,6 +114,29 @@ public sealed class ModelNode
     {
         Add(Leaf(name, shape, center, size, color, default)).With(ModelComponent.Box(Vector3.Zero, Vector3.One));
         return this;
+    }
+
+    /// <summary>
+    /// How far from this node's origin, along the ground, its shapes reach: the radius of the circle a
+    /// decoration turned any way about its upright covers.
+    /// </summary>
+    public float Reach()
+    {
+        float reach = 0f;
+        foreach (ModelNode child in m_Children)
+        {
+            var turn = Matrix4x4.CreateFromQuaternion(SceneMath.FromEuler(child.Euler));
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * child.Scale;
+                var at = child.Position + Vector3.Transform(local, turn);
+                reach = MathF.Max(reach, new Vector2(at.X, at.Z).Length());
+            }
+
+            reach = MathF.Max(reach, child.Reach() + new Vector2(child.Position.X, child.Position.Z).Length());
+        }
+
+        return reach;
     }
 
     /// <summary>Puts this node and everything below it on <paramref name="layer"/>.</summary>

@@ -34,11 +34,14 @@ public static class BoneModels
                 Add("KnobB2", PrimitiveShape.Sphere, new(-s.X * 0.42f, -s.Y * 0.18f, 0f), new Vector3(s.Y * 0.55f), shade);
                 break;
             case BoneKind.Vertebrae:
-                for (int i = 0; i < 4; i++)
+                // A long run of the backbone gets more, not longer, vertebrae, so a sauropod's neck reads as a chain.
+                int discs = Math.Clamp((int)MathF.Round(s.X / (s.Y * 0.9f)), 4, 10);
+                float pitch = s.X / discs;
+                for (int i = 0; i < discs; i++)
                 {
-                    float x = (i - 1.5f) * s.X * 0.25f;
-                    Add("Disc" + (i + 1), PrimitiveShape.RoundedBox, new(x, 0f, 0f), new(s.X * 0.2f, s.Y * 0.7f, s.Z * 0.8f), i % 2 == 0 ? main : shade);
-                    Add("Spine" + (i + 1), PrimitiveShape.Wedge, new(x, s.Y * 0.45f, 0f), new(s.X * 0.12f, s.Y * 0.5f, s.Z * 0.25f), main);
+                    float x = (i - (discs - 1) * 0.5f) * pitch;
+                    Add("Disc" + (i + 1), PrimitiveShape.RoundedBox, new(x, 0f, 0f), new(pitch * 0.8f, s.Y * 0.7f, s.Z * 0.8f), i % 2 == 0 ? main : shade);
+                    Add("Spine" + (i + 1), PrimitiveShape.Wedge, new(x, s.Y * 0.45f, 0f), new(pitch * 0.48f, s.Y * 0.5f, s.Z * 0.25f), main);
                 }
 
                 break;

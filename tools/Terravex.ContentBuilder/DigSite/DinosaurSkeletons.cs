@@ -7,7 +7,7 @@ namespace Terravex.ContentBuilder.DigSite;
 /// Every dinosaur's own skeleton, laid along its <see cref="Anatomy"/>: sixteen bones, most telling first
 /// (skull, back, a leg, the tail, then what marks the animal, the neck, the ribs, the other limbs …), so the
 /// first N bones of a dinosaur with N bones already read as that animal. Skeletons face +x with the feet at
-/// y = 0, and are shrunk as a whole to fit the stand, so no bone is longer than a soil cell.
+/// y = 0, and are shrunk as a whole until the stand holds them and no bone is longer than a soil cell; the stand then shows a small one larger.
 /// </summary>
 public static class DinosaurSkeletons
 {
@@ -19,6 +19,9 @@ public static class DinosaurSkeletons
     public const float TallestSkeleton = 3.6f;
 
     private const float LongestBone = 0.9f;
+
+    /// <summary>The most the stand enlarges a small skeleton, so its bones still read as the tray's bones grown a little.</summary>
+    private const float LargestStandScale = 1.6f;
 
     private static readonly Vector3 Z = Vector3.Zero;
 
@@ -124,12 +127,13 @@ public static class DinosaurSkeletons
     /// <summary>The sixteen bones of <paramref name="a"/> in telling order, the whole shrunk to fit the stand.</summary>
     private static IReadOnlyList<BonePart> Lay(Anatomy a)
     {
+        // Laid at full length, so the backbone, the neck and the tail run on from bone to bone; the fit shrinks
+        // the whole animal until its longest bone fits a soil cell.
         BonePart Along(BoneKind kind, Vector3 from, Vector3 to, float thickness, float depth, float z = 0f)
         {
-            // A bone longer than a soil cell is laid shorter about its middle; the gap reads as the joint.
             var span = to - from;
             float angle = MathF.Atan2(span.Y, span.X) * 180f / MathF.PI;
-            return new(kind, new(MathF.Min(span.Length(), LongestBone), thickness, depth), ((from + to) * 0.5f) with { Z = z }, new(0f, 0f, angle));
+            return new(kind, new(span.Length(), thickness, depth), ((from + to) * 0.5f) with { Z = z }, new(0f, 0f, angle));
         }
 
         var hip = a.HipAt;
@@ -138,15 +142,15 @@ public static class DinosaurSkeletons
         var tail = a.TailVector;
         float knee = a.Hip * 0.5f;
         var skull = new BonePart(BoneKind.Skull, a.Skull, a.SkullAt, new(0f, 0f, -a.SkullTilt));
-        var back = Along(BoneKind.Vertebrae, Vector3.Lerp(hip, shoulder, 0.12f), Vector3.Lerp(hip, shoulder, 0.88f), 0.3f, 0.3f);
-        var tail1 = Along(BoneKind.Vertebrae, hip + tail * 0.08f, hip + tail * 0.5f, 0.26f, 0.26f);
-        var tail2 = Along(BoneKind.LongBone, hip + tail * 0.52f, hip + tail * 0.96f, 0.16f, 0.16f);
+        var back = Along(BoneKind.Vertebrae, Vector3.Lerp(hip, shoulder, 0.1f), Vector3.Lerp(hip, shoulder, 0.97f), 0.3f, 0.3f);
+        var tail1 = Along(BoneKind.Vertebrae, hip + tail * 0.06f, hip + tail * 0.52f, 0.26f, 0.26f);
+        var tail2 = Along(BoneKind.Vertebrae, hip + tail * 0.5f, hip + tail, 0.18f, 0.16f);
         var thighL = Along(BoneKind.LongBone, hip, new(0.25f, knee, 0f), 0.24f, 0.24f, 0.3f);
         var thighR = thighL with { Position = thighL.Position with { Z = -0.3f } };
         var shinL = Along(BoneKind.LongBone, new(0.25f, knee, 0f), new(0f, 0.06f, 0f), 0.2f, 0.2f, 0.3f);
         var shinR = shinL with { Position = shinL.Position with { Z = -0.3f } };
-        var neck1 = Along(BoneKind.Vertebrae, shoulder + neck * 0.05f, shoulder + neck * 0.5f, 0.24f, 0.24f);
-        var neck2 = Along(BoneKind.Vertebrae, shoulder + neck * 0.52f, shoulder + neck * 0.95f, 0.2f, 0.2f);
+        var neck1 = Along(BoneKind.Vertebrae, shoulder + neck * 0.02f, shoulder + neck * 0.52f, 0.24f, 0.24f);
+        var neck2 = Along(BoneKind.Vertebrae, shoulder + neck * 0.5f, shoulder + neck, 0.2f, 0.2f);
         float ribDepth = Math.Min(0.85f, Math.Min(hip.Y, shoulder.Y) * 0.5f);
         var ribs = new BonePart(BoneKind.Ribs, new(MathF.Min(LongestBone, a.Back * 0.65f), ribDepth, 0.55f), Vector3.Lerp(hip, shoulder, 0.55f) - new Vector3(0f, ribDepth * 0.55f, 0f),
             new(0f, 0f, a.BackTilt));
@@ -183,14 +187,45 @@ public static class DinosaurSkeletons
         return new BonePart(f.Kind, f.Size, anchor + f.Offset, f.Euler);
     }
 
-    /// <summary>Shrinks the whole skeleton so it is no longer and no taller than the stand allows, centred over the stand; feet stay at y = 0.</summary>
+    /// <summary>
+    /// Shrinks the whole skeleton so it is no longer and no taller than the stand allows and no bone is longer
+    /// than a soil cell, centred over the stand with the feet at y = 0; the stand enlarges it again where it can.
+    /// </summary>
     private static IReadOnlyList<BonePart> Fitted(List<BonePart> parts)
     {
-        float minX = parts.Min(p => p.Position.X - p.Size.X * 0.5f), maxX = parts.Max(p => p.Position.X + p.Size.X * 0.5f);
-        float top = parts.Max(p => p.Position.Y + p.Size.Y * 0.5f);
-        float scale = MathF.Min(1f, MathF.Min(LongestSkeleton / (maxX - minX), TallestSkeleton / top));
-        float middle = (minX + maxX) * 0.5f;
+        var (min, max, top) = Extent(parts);
+        float middle = (min + max) * 0.5f;
+        float longestBone = parts.Max(p => p.Size.X);
+        float scale = MathF.Min(1f, MathF.Min(MathF.Min(LongestSkeleton / (max - min), TallestSkeleton / top), LongestBone / longestBone));
         return parts.Select(p => p with { Position = new((p.Position.X - middle) * scale, p.Position.Y * scale, p.Position.Z * scale), Size = p.Size * scale })
             .ToList();
+    }
+
+    /// <summary>
+    /// How much the stand scales the first <paramref name="bones"/> bones of <paramref name="dinosaur"/>'s skeleton
+    /// so they fill the stand's room as the longest and tallest do: a small animal is shown larger, a shrunk one as it is.
+    /// </summary>
+    public static float StandScale(string dinosaur, int bones)
+    {
+        // The stand scales about its middle, and the first bones of a skeleton need not be centred on it.
+        var (min, max, top) = Extent(PartsOf(dinosaur).Take(bones).ToList());
+        float reach = MathF.Max(-min, max);
+        float scale = MathF.Min(LargestStandScale, MathF.Min(LongestSkeleton * 0.5f / reach, TallestSkeleton / top));
+        return MathF.Max(1f, MathF.Floor(scale * 100f) / 100f);
+    }
+
+    /// <summary>The skeleton's side view: from its hindmost to its foremost point, and its top.</summary>
+    private static (float Min, float Max, float Top) Extent(IReadOnlyList<BonePart> parts)
+    {
+        // Each bone as turned in the side plane, so a leg counts by its height and not its length.
+        Vector2 Half(BonePart p)
+        {
+            var (sin, cos) = MathF.SinCos(p.Euler.Z * MathF.PI / 180f);
+            return new(MathF.Abs(cos) * p.Size.X * 0.5f + MathF.Abs(sin) * p.Size.Y * 0.5f, MathF.Abs(sin) * p.Size.X * 0.5f + MathF.Abs(cos) * p.Size.Y * 0.5f);
+        }
+
+        float minX = parts.Min(p => p.Position.X - Half(p).X), maxX = parts.Max(p => p.Position.X + Half(p).X);
+        float top = parts.Max(p => p.Position.Y + Half(p).Y);
+        return (minX, maxX, top);
     }
 }

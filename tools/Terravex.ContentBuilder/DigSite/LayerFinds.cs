@@ -29,6 +29,11 @@ public static class LayerFinds
     /// <summary>Treasure boxes hold money or one of the boosts.</summary>
     public static readonly PropType[] TreasureCycle = [PropType.MoneyPile, PropType.EnergyDrink, PropType.MoneyPile, PropType.Bulldozer_2];
 
+    /// <summary>How far below its cell's top a gem's middle lies: the tips of its glint stay under the surface.</summary>
+    public const float GemDepthShallowest = 0.46f;
+
+    public const float GemDepthDeepest = 0.6f;
+
     public static string GemName(int layer, int number) => string.Create(CultureInfo.InvariantCulture, $"Gem_{layer}_{number}");
 
     /// <summary>Bombs from the second layer on, two from the fourth; never on a first layer, so a site always opens calmly.</summary>
@@ -89,9 +94,10 @@ public static class LayerFinds
             }
         }
 
+        // Just under the cell's top, so a gem glints out as soon as its cell is broken open, not halfway down.
         for (int g = 1; g <= site.GemsPerLayer; g++)
         {
-            var at = Bottom(Take(preferInner: false), random.Range(0.4f, height - 0.4f)) + new Vector3(random.Range(-0.25f, 0.25f), 0f, random.Range(-0.25f, 0.25f));
+            var at = Bottom(Take(preferInner: false), random.Range(height - GemDepthDeepest, height - GemDepthShallowest)) + new Vector3(random.Range(-0.25f, 0.25f), 0f, random.Range(-0.25f, 0.25f));
             var color = FindModels.GemColors[random.Range(0, FindModels.GemColors.Length)];
             FindModels.Gem(world, gems, GemName(layer, g), at, color, random.Range(0f, 360f));
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
@@ -15,6 +16,9 @@ public sealed class SkeletonsGenerator : IContentGenerator
     public const string Folder = "Assets/GameMain/Entities/Dinosaur";
     public const int OutlineLayer = 22;
 
+    /// <summary>The least an outline's drop box measures along any side.</summary>
+    public const float SmallestDropBox = 0.3f;
+
     public IEnumerable<GeneratedFile> Generate(ContentContext context)
     {
         var registry = DigSiteTemplates.CreateRegistry();
@@ -30,7 +34,8 @@ public sealed class SkeletonsGenerator : IContentGenerator
                 var part = DinosaurSkeletons.PartOf(level.DinosaurName, number);
                 var ghost = Place(world, outline, number.ToString(CultureInfo.InvariantCulture), part);
                 ghost.Layer = OutlineLayer;
-                ghost.AddComponent<BoxCollider>().Size = part.Size;
+                // A thin bone's drop box is as thick as a fingertip, so a bone let go a little off its middle still lands.
+                ghost.AddComponent<BoxCollider>().Size = Vector3.Max(part.Size, new Vector3(SmallestDropBox));
                 ghost.AddComponent<OutlineHighlight>();
                 BoneModels.Build(world, ghost, part, DigSiteTemplates.OutlineGhost, DigSiteTemplates.OutlineGhost, transparent: true);
                 BoneModels.Build(world, Place(world, all, "Bone_" + number.ToString(CultureInfo.InvariantCulture), part), part);

@@ -64,7 +64,10 @@ public sealed class EntityTableGenerator : IContentGenerator
 
         foreach (DRLevel level in levels.DistinctBy(level => level.DinosaurSkeletonsEntityTypeId).OrderBy(level => level.DinosaurSkeletonsEntityTypeId))
         {
-            Add(level.DinosaurSkeletonsEntityTypeId, $"{level.DinosaurName} skeleton", level.DinosaurName + "Skeletons", layout.Skeleton);
+            // A skeleton the player assembles fills the stand; the introductory ones stand in the camp at their own size.
+            float scale = level.Id >= DigSite.LayerFinds.FirstContentLevel ? DigSite.DinosaurSkeletons.StandScale(level.DinosaurName, level.DinosaurBonesAmount) : 1f;
+            Add(level.DinosaurSkeletonsEntityTypeId, $"{level.DinosaurName} skeleton", level.DinosaurName + "Skeletons",
+                layout.Skeleton with { Scale = [scale, scale, scale] });
         }
 
         yield return table.ToFile("Entity");

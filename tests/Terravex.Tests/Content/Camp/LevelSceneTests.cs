@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Tests.Support;
 
@@ -73,6 +74,27 @@ public sealed class LevelSceneTests
 
         Assert.Equal(30, Enumerable.Range(1, 30).Select(Look).Distinct().Count());
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_decoration_of_a_camp_reaches_into_another(int level)
+    {
+        var props = Root(Scene(level), "Props").Children.Select(p => (p.Name, At: new Vector2(p.Position.X, p.Position.Z), Reach: GroundReach(p))).ToList();
+
+        var clashes = props.SelectMany((a, i) => props.Skip(i + 1).Where(b => Vector2.Distance(a.At, b.At) < a.Reach + b.Reach)
+            .Select(b => $"{a.Name} and {b.Name} {Vector2.Distance(a.At, b.At):F2} apart, reaching {a.Reach:F2} and {b.Reach:F2}")).ToList();
+
+        Assert.Empty(clashes);
+    }
+
+    /// <summary>The farthest along the ground that any corner of the decoration's shapes lies from where it stands.</summary>
+    private static float GroundReach(TemplateNode prop) =>
+        prop.Children.SelectMany(shape => Enumerable.Range(0, 8).Select(corner =>
+        {
+            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f) * shape.Scale;
+            var at = Vector3.Transform(shape.Position + Vector3.Transform(local, shape.Rotation), prop.Rotation);
+            return new Vector2(at.X, at.Z).Length();
+        })).Max();
 
     private static SceneTemplate Scene(int level) => CampTemplates.Get("Level_" + level.ToString(CultureInfo.InvariantCulture));
 

@@ -5,6 +5,7 @@ using Terravex.DigSite;
 using Terravex.Platform.Fracture;
 using Terravex.Platform.Particles;
 using Terravex.Platform.Physics;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Shell;
@@ -100,6 +101,28 @@ public sealed class FindAssetTests
                 }
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void Every_gem_lies_in_the_top_of_its_cell_with_its_glint_under_the_surface(int levelId)
+    {
+        const float cellTop = 2f;
+        var problems = new List<string>();
+        for (int layer = 1; layer <= Levels.Single(l => l.Id == levelId).LayerCount; layer++)
+        {
+            foreach (var gem in Children(Load(levelId, layer).Transform.Find("GemStones")!.GetChild(0)))
+            {
+                float middle = gem.Transform.LocalPosition.Y;
+                float top = ModelBounds.Of(gem.Transform).Max.Y + middle;
+                if (middle < cellTop * 2f / 3f || top >= cellTop)
+                {
+                    problems.Add($"layer {layer} {gem.Name}: middle {middle:F2}, top {top:F2}");
+                }
+            }
+        }
+
+        Assert.Empty(problems);
     }
 
     private static void AssertBomb(SceneObject find, Bomb bomb)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Terravex.DigSite;
+using Terravex.Platform.Backends;
 using Terravex.Player;
 using Terravex.Shell;
 using Terravex.Stage;
@@ -9,6 +11,26 @@ namespace Terravex.Tests.Stage.Assembly;
 [Collection(GameBootCollection.Name)]
 public sealed class AssemblyEdgeTests
 {
+    [Theory]
+    [InlineData(540, 960, "Portrait")]
+    [InlineData(1280, 720, "Landscape")]
+    [InlineData(720, 720, "Portrait")]
+    public void The_stand_camera_takes_the_frame_of_the_window_shape_and_follows_a_turned_window(int width, int height, string frame)
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        var window = Assert.IsType<HeadlessWindowBackend>(site.Game.Host.Backends.Window);
+        var stand = site.Stage.mAssembleEntity!;
+        var camera = stand.mCamera!.Transform;
+
+        window.Resize(width, height);
+        site.Game.Frames(2);
+
+        var expected = stand.Transform.Find("CameraFrames/" + frame)!;
+        Assert.True(Vector3.Distance(expected.LocalPosition, camera.LocalPosition) < 1e-4f, $"the camera stands at {camera.LocalPosition}, not at the {frame} frame");
+        Assert.Equal(camera.Position, stand.CameraView.Position);
+    }
+
     [Fact]
     public void A_restart_in_the_middle_of_the_assembly_starts_it_again_with_every_bone_back_in_the_tray()
     {
