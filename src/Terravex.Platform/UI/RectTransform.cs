@@ -54,7 +54,7 @@ public sealed class RectTransform : Component
                 return SizeDelta;
             }
 
-            return (parent.Size * (AnchorMax - AnchorMin)) + SizeDelta;
+            return SizeIn(parent.Size, parent.GetFrame().Scale);
         }
     }
 
@@ -153,8 +153,21 @@ public sealed class RectTransform : Component
         var anchorMin = parentMin + (parentSize * AnchorMin);
         var span = parentSize * (AnchorMax - AnchorMin);
         var pivotAt = anchorMin + (span * Pivot) + AnchoredPosition;
-        return new UiFrame(parentFrame.ToPixels(pivotAt), parentFrame.Scale * ScaleXY());
+        var scale = RescaledUnits() is { } pixelsPerUnit ? new Vector2(pixelsPerUnit) : parentFrame.Scale;
+        return new UiFrame(parentFrame.ToPixels(pivotAt), scale * ScaleXY());
     }
+
+    /// <summary>
+    /// Width and height in canvas units inside a parent of <paramref name="parentSize"/> units drawn at
+    /// <paramref name="parentScale"/> pixels a unit: a nested canvas with units of its own keeps its span in pixels.
+    /// </summary>
+    internal Vector2 SizeIn(Vector2 parentSize, Vector2 parentScale)
+    {
+        var size = (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+        return RescaledUnits() is { } pixelsPerUnit ? size * parentScale / pixelsPerUnit : size;
+    }
+
+    private float? RescaledUnits() => SceneObject.GetComponent<Canvas>() is { IsRootCanvas: false } canvas ? canvas.NestedScaleFactor() : null;
 
     // The UI is flat: a turn about the x or y axis shows as the turned axis growing shorter on screen,
     // so a card turned 90 degrees about its vertical axis is seen edge-on.

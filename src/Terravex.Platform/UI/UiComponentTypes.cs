@@ -8,7 +8,7 @@ namespace Terravex.Platform.UI;
 public static class UiComponentTypes
 {
     /// <summary>
-    /// Registers "RectTransform", "Canvas", "CanvasGroup", "Image", "RawImage", "Text", "WorldLabel",
+    /// Registers "RectTransform", "LandscapeRect", "Canvas", "CanvasGroup", "Image", "RawImage", "Text", "WorldLabel",
     /// "Mask", "Button", "Slider" and "ScrollRect".
     /// </summary>
     public static void Register(ComponentRegistry registry)
@@ -25,9 +25,17 @@ public static class UiComponentTypes
             .Bool("overrideSorting", c => c.OverrideSorting, (c, v) => c.OverrideSorting = v)
             .Bool("scaleWithScreenSize", c => c.ScaleWithScreenSize, (c, v) => c.ScaleWithScreenSize = v)
             .Vector2("referenceResolution", c => c.ReferenceResolution, (c, v) => c.ReferenceResolution = v)
+            .Vector2("landscapeReferenceResolution", c => c.LandscapeReferenceResolution, (c, v) => c.LandscapeReferenceResolution = v)
             .Float("matchWidthOrHeight", c => c.MatchWidthOrHeight, (c, v) => c.MatchWidthOrHeight = v)
             .Bool("shrinkToFit", c => c.ShrinkToFit, (c, v) => c.ShrinkToFit = v)
             .Bool("faceCamera", c => c.FaceCamera, (c, v) => c.FaceCamera = v);
+        registry.Register<LandscapeRect>("LandscapeRect")
+            .Vector2("anchorMin", c => c.AnchorMin, (c, v) => c.AnchorMin = v)
+            .Vector2("anchorMax", c => c.AnchorMax, (c, v) => c.AnchorMax = v)
+            .Vector2("pivot", c => c.Pivot, (c, v) => c.Pivot = v)
+            .Vector2("sizeDelta", c => c.SizeDelta, (c, v) => c.SizeDelta = v)
+            .Vector2("anchoredPosition", c => c.AnchoredPosition, (c, v) => c.AnchoredPosition = v)
+            .Bool("anchorsOnly", c => c.AnchorsOnly, (c, v) => c.AnchorsOnly = v);
         registry.Register<CanvasGroup>("CanvasGroup")
             .Float("alpha", c => c.Alpha, (c, v) => c.Alpha = v)
             .Bool("interactable", c => c.Interactable, (c, v) => c.Interactable = v)

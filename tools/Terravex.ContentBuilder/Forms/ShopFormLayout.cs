@@ -30,11 +30,12 @@ public static class ShopFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("ShopForm");
+        // Landscape: the panel is centred under the counters and above the banner strip, as tall as fits between.
+        var form = b.Root("ShopForm", new Vector2(1080f, 900f));
         form.AddComponent<ShopForm>().DigToolSprites = ToolMetals.Select((_, i) => ToolIconName(i)).ToArray();
 
         // Left of centre, so the HUD's buttons down the right stay whole beside it.
-        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(-100f, 470f), new Vector2(800f, 680f));
+        var panel = FormBuilder.Landscape(b.Anchored("ImgBg", form, Centre, new Vector2(-100f, 470f), new Vector2(800f, 680f)), Centre, new Vector2(0f, -20f));
         FormBuilder.Rounded(panel, FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
         FormBuilder.Rounded(b.Stretched("ImgBgInner", panel, 8f), FormBuilder.Cream);
 
