@@ -23,6 +23,8 @@ public sealed record LaunchOptions
 
     public long? ScreenshotFrame { get; init; }
 
+    public int ScreenshotCount { get; init; } = 1;
+
     public bool Autoplay { get; init; }
 
     public int? UntilLevel { get; init; }
@@ -32,6 +34,9 @@ public sealed record LaunchOptions
     public AdsMode Ads { get; init; } = AdsMode.Ready;
 
     public bool Shadows { get; init; }
+
+    /// <summary>The screen to put on show once the site is in play, or none.</summary>
+    public string? Show { get; init; }
 
     public bool ShowHelp { get; init; }
 }

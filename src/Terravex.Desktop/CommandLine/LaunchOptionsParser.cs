@@ -1,11 +1,12 @@
 using System.Globalization;
+using Terravex.UI;
 
 namespace Terravex.Desktop.CommandLine;
 
 /// <summary>Reads the command line; a mistake gives a message naming the option, never a half-read run.</summary>
 public static class LaunchOptionsParser
 {
-    public const string Usage = """
+    public static readonly string Usage = string.Format(CultureInfo.InvariantCulture, """
         usage: Terravex.Desktop [options]
           --headless              no window, no audio; fixed 1/60 s steps, as fast as possible
           --frames N              quit after N frames;  --seconds S  quit after S seconds of game time
@@ -13,12 +14,15 @@ public static class LaunchOptionsParser
           --language NAME         force a language for this run: ChineseSimplified, ChineseTraditional,
                                   English, French, German, Japanese or Korean
           --width W --height H    window size (default 540 x 960)
-          --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
+          --screenshot FILE [--screenshot-frame N [--screenshot-count K]]   write a PNG of frame N (default: last
+                                  frame); with K, of K frames from N on, as FILE-<frame>.png
           --autoplay [--until-level N] [--max-game-seconds S]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
+          --show SCREEN           put one screen on show three seconds into play, to look at it:
+                                  {0}
           --help                  this text
-        """;
+        """, string.Join(", ", ScreenPreview.Screens.Keys));
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -52,11 +56,13 @@ public static class LaunchOptionsParser
                     "--height" => options with { Height = WindowSide(name, Value()) },
                     "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
                     "--screenshot-frame" => options with { ScreenshotFrame = PositiveLong(name, Value()) },
+                    "--screenshot-count" => options with { ScreenshotCount = (int)Math.Min(1000, PositiveLong(name, Value())) },
                     "--autoplay" => options with { Autoplay = true },
                     "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },
                     "--ads" => options with { Ads = Ads(Value()) },
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },
+                    "--show" => options with { Show = Screen(Value()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),
                 };
@@ -95,6 +101,11 @@ public static class LaunchOptionsParser
         "off" => false,
         _ => throw new FormatException($"option {name} takes on or off, not '{text}'"),
     };
+
+    private static string Screen(string text) =>
+        ScreenPreview.Screens.ContainsKey(text)
+            ? text
+            : throw new FormatException($"option --show takes one of {string.Join(", ", ScreenPreview.Screens.Keys)}, not '{text}'");
 
     private static AdsMode Ads(string text) => text switch
     {
