@@ -9,7 +9,7 @@ namespace Terravex.Platform.UI;
 /// asset's own back when it turns to portrait. A widget the game moves itself keeps its position and size
 /// and only changes anchors (<see cref="AnchorsOnly"/>), so a slide in progress lands where the code meant.
 /// </summary>
-public sealed class LandscapeRect : Component
+public sealed class LandscapeRect : Component, IRectPlacement
 {
     private Placement _portrait;
     private bool? _landscapeApplied;

@@ -10,7 +10,7 @@ namespace Terravex.Platform.UI;
 /// from the anchor point. Local scale of the object's transform scales about the pivot; rotation
 /// is not used by the UI. A root canvas's rectangle is the window in canvas units.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IRectPlacement
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
