@@ -139,6 +139,7 @@ public static class DesktopLauncher
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
             ScreenshotCount = options.ScreenshotCount,
+            ScreenshotStep = options.ScreenshotStep,
             PauseOnFocusLoss = !options.Autoplay,
         });
 

@@ -25,6 +25,8 @@ public sealed record LaunchOptions
 
     public int ScreenshotCount { get; init; } = 1;
 
+    public int ScreenshotStep { get; init; } = 1;
+
     public bool Autoplay { get; init; }
 
     public int? UntilLevel { get; init; }

@@ -14,8 +14,9 @@ public static class LaunchOptionsParser
           --language NAME         force a language for this run: ChineseSimplified, ChineseTraditional,
                                   English, French, German, Japanese or Korean
           --width W --height H    window size (default 540 x 960)
-          --screenshot FILE [--screenshot-frame N [--screenshot-count K]]   write a PNG of frame N (default: last
-                                  frame); with K, of K frames from N on, as FILE-<frame>.png
+          --screenshot FILE [--screenshot-frame N [--screenshot-count K [--screenshot-step S]]]   write a PNG of
+                                  frame N (default: last frame); with K, of K frames from N on (every S-th), as
+                                  FILE-<frame>.png
           --autoplay [--until-level N] [--max-game-seconds S]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
@@ -57,6 +58,7 @@ public static class LaunchOptionsParser
                     "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
                     "--screenshot-frame" => options with { ScreenshotFrame = PositiveLong(name, Value()) },
                     "--screenshot-count" => options with { ScreenshotCount = (int)Math.Min(1000, PositiveLong(name, Value())) },
+                    "--screenshot-step" => options with { ScreenshotStep = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--autoplay" => options with { Autoplay = true },
                     "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--max-game-seconds" => options with { MaxGameSeconds = PositiveDouble(name, Value()) },

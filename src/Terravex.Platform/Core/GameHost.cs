@@ -263,7 +263,7 @@ public sealed class GameHost : IDisposable
             }
 
             var next = Clock.FrameCount + 1;
-            if (limits.ScreenshotPath is not null && limits.ScreenshotFrame is { } first && next >= first && next < first + limits.ScreenshotCount)
+            if (limits.KeepsScreenshotOf(next))
             {
                 Backends.Renderer.RequestScreenshot(limits.ScreenshotPathOf(next));
                 screenshotTaken = true;

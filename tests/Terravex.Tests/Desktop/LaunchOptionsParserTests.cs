@@ -11,7 +11,7 @@ public sealed class LaunchOptionsParserTests
         [
             "--headless", "--frames", "600", "--seconds", "12.5", "--save-dir", "s", "--log-file", "l.txt",
             "--language", "German", "--width", "720", "--height", "1280", "--screenshot", "a.png",
-            "--screenshot-frame", "30", "--screenshot-count", "5", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
+            "--screenshot-frame", "30", "--screenshot-count", "5", "--screenshot-step", "10", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
             "--shadows", "on", "--show", "shop",
         ], out var error);
 
@@ -19,7 +19,7 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 600, Seconds = 12.5, SaveDir = "s", LogFile = "l.txt", Language = "German",
-            Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, ScreenshotCount = 5, Autoplay = true, UntilLevel = 4,
+            Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, ScreenshotCount = 5, ScreenshotStep = 10, Autoplay = true, UntilLevel = 4,
             MaxGameSeconds = 900, Ads = AdsMode.Never, Shadows = true, Show = "shop",
         }, options);
     }
