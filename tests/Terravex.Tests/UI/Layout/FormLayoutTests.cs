@@ -76,6 +76,11 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
             var popup = ScreenLayout.Of(form.Transform, size);
             faults.AddRange(popup.HalfCovered(hud).Select(f => $"{id}: {f}"));
             faults.AddRange(CountersOffTheHud(form.Transform, home.Transform).Select(f => $"{id}: {f}"));
+            if (id == UIFormId.ShopForm && stage.JoystickRestPosition is var rest && GameEntry.UI.IsPointerOverUI(new Vector2(rest.X, rest.Y)))
+            {
+                faults.Add($"{id}: covers the joystick's rest {rest}, where the thumb goes down to walk out of the shop");
+            }
+
             if (landscape && CardPopups.Contains(id) && popup.Panels.Where(p => p.Width < width - 2f || p.Height < height - 2f).Select(p => p.Height).DefaultIfEmpty().Max() is var tallest &&
                 tallest > 0f && tallest < 0.7f * height)
             {
