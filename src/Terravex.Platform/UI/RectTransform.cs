@@ -54,7 +54,8 @@ public sealed class RectTransform : Component, IRectPlacement
                 return SizeDelta;
             }
 
-            return SizeIn(parent.Size, parent.GetFrame().Scale);
+            // The parent's pixels matter only to a canvas with units of its own; finding them walks to the root.
+            return SizeIn(parent.Size, RescaledUnits() is null ? Vector2.One : parent.GetFrame().Scale);
         }
     }
 
