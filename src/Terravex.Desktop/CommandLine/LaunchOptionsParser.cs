@@ -21,7 +21,8 @@ public static class LaunchOptionsParser
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --show SCREEN           put one screen on show three seconds into play, to look at it:
-                                  {0}
+                                  {0};
+                                  or tour: one after another, 150 frames each (no ads)
           --help                  this text
         """, string.Join(", ", ScreenPreview.Screens.Keys));
 
@@ -105,9 +106,9 @@ public static class LaunchOptionsParser
     };
 
     private static string Screen(string text) =>
-        ScreenPreview.Screens.ContainsKey(text)
+        ScreenPreview.Knows(text)
             ? text
-            : throw new FormatException($"option --show takes one of {string.Join(", ", ScreenPreview.Screens.Keys)}, not '{text}'");
+            : throw new FormatException($"option --show takes one of {string.Join(", ", ScreenPreview.Screens.Keys)} or {ScreenPreview.Tour}, not '{text}'");
 
     private static AdsMode Ads(string text) => text switch
     {

@@ -7,7 +7,8 @@ namespace Terravex.UI;
 
 /// <summary>
 /// Puts one screen on show shortly after the site is in play, so it can be looked at in a window
-/// without playing up to it. Only opens what the game itself opens; what a screen then does (a claim, a
+/// without playing up to it; "tour" shows the screens that need no ad network one after another, each for
+/// <see cref="TourFrames"/> frames. Only opens what the game itself opens; what a screen then does (a claim, a
 /// purchase) is the game's own behaviour and may change the save, so it is meant for throwaway save folders.
 /// </summary>
 public sealed class ScreenPreview : Component
@@ -33,16 +34,28 @@ public sealed class ScreenPreview : Component
         ["video"] = _ => AdsManager.Instance?.ShowRewardVideo(HomeForm.VideoMoneyPile),
     };
 
+    /// <summary>The name that shows the screens one after another.</summary>
+    public const string Tour = "tour";
+
+    /// <summary>How long each screen of the tour stays up.</summary>
+    public const int TourFrames = 150;
+
     // Long enough for the home screen's fade and, with --ads ready, for the stand-in network's fill.
     private const int SettleFrames = 180;
+
+    // The ads need the network's fill and cover the window until closed, so the tour leaves them out.
+    private static readonly string[] s_TourScreens = Screens.Keys.Where(k => k is not ("interstitial" or "video")).ToArray();
 
     private string _screen = string.Empty;
     private int _framesInPlay;
 
+    /// <summary>Whether <paramref name="screen"/> is a name the preview knows.</summary>
+    public static bool Knows(string screen) => Screens.ContainsKey(screen) || string.Equals(screen, Tour, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Shows <paramref name="screen"/> (a key of <see cref="Screens"/>) once the site is in play.</summary>
     public static void Schedule(SceneWorld world, string screen)
     {
-        if (!Screens.ContainsKey(screen))
+        if (!Knows(screen))
         {
             throw new ArgumentException($"No screen '{screen}' to show.", nameof(screen));
         }
@@ -57,10 +70,65 @@ public sealed class ScreenPreview : Component
             return;
         }
 
-        if (++_framesInPlay == SettleFrames)
+        var frame = ++_framesInPlay - SettleFrames;
+        if (!string.Equals(_screen, Tour, StringComparison.OrdinalIgnoreCase))
         {
-            Screens[_screen](stage);
+            if (frame == 0)
+            {
+                Screens[_screen](stage);
+                Enabled = false;
+            }
+
+            return;
+        }
+
+        if (frame < 0 || frame % TourFrames != 0)
+        {
+            return;
+        }
+
+        Dismiss(stage);
+        if (frame / TourFrames < s_TourScreens.Length)
+        {
+            Screens[s_TourScreens[frame / TourFrames]](stage);
+        }
+        else
+        {
             Enabled = false;
+        }
+    }
+
+    /// <summary>Takes down whatever the last screen of the tour put up, as its own close would.</summary>
+    private static void Dismiss(StageGame stage)
+    {
+        foreach (var form in GameEntry.UI.GetAllLoadedUIForms())
+        {
+            if (form.Logic is not HomeForm)
+            {
+                GameEntry.UI.CloseUIForm(form);
+            }
+        }
+
+        stage.CloseTip();
+        stage.RefreshCountDown(5);
+        if (stage.HomeForm is not { } home)
+        {
+            return;
+        }
+
+        if (home.IsPropShown)
+        {
+            home.HideProp(false);
+        }
+
+        if (home.EnergyDrinkCountDownTimer is not null)
+        {
+            home.StopDrinkCountDown();
+        }
+
+        if (home.BulldozerCountDownTimer is not null)
+        {
+            home.StopBulldozerCountDown();
         }
     }
 
