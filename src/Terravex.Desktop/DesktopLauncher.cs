@@ -6,6 +6,7 @@ using Terravex.Platform.Core;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Sdk;
 using Terravex.Shell;
+using Terravex.UI;
 
 namespace Terravex.Desktop;
 
@@ -128,6 +129,11 @@ public static class DesktopLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Interrupt(context, host));
 
         host.Start(application);
+        if (options.Show is { } screen)
+        {
+            ScreenPreview.Schedule(host.World, screen);
+        }
+
         if (application.NotSavingReason is { } notSaving)
         {
             errors.WriteLine($"terravex: your progress is not being saved: {notSaving}");
@@ -138,6 +144,8 @@ public static class DesktopLauncher
             MaxGameSeconds = MinOf(options.Seconds, options.MaxGameSeconds),
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotCount = options.ScreenshotCount,
+            ScreenshotStep = options.ScreenshotStep,
             PauseOnFocusLoss = !options.Autoplay,
         });
 

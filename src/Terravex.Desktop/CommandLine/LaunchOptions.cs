@@ -23,6 +23,10 @@ public sealed record LaunchOptions
 
     public long? ScreenshotFrame { get; init; }
 
+    public int ScreenshotCount { get; init; } = 1;
+
+    public int ScreenshotStep { get; init; } = 1;
+
     public bool Autoplay { get; init; }
 
     public int? UntilLevel { get; init; }
@@ -40,6 +44,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public bool MemoryReport { get; init; }
+
+    /// <summary>The screen to put on show once the site is in play, or none.</summary>
+    public string? Show { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Terravex.UI;
 
 namespace Terravex.Desktop.CommandLine;
 
 /// <summary>Reads the command line; a mistake gives a message naming the option, never a half-read run.</summary>
 public static class LaunchOptionsParser
 {
-    public const string Usage = """
+    public static readonly string Usage = string.Format(CultureInfo.InvariantCulture, """
         usage: Terravex.Desktop [options]
           --headless              no window, no audio; fixed 1/60 s steps, as fast as possible
           --frames N              quit after N frames;  --seconds S  quit after S seconds of game time
@@ -13,14 +14,19 @@ public static class LaunchOptionsParser
           --language NAME         force a language for this run: ChineseSimplified, ChineseTraditional,
                                   English, French, German, Japanese or Korean
           --width W --height H    window size (default 540 x 960)
-          --screenshot FILE [--screenshot-frame N]   write a PNG of frame N (default: last frame)
+          --screenshot FILE [--screenshot-frame N [--screenshot-count K [--screenshot-step S]]]   write a PNG of
+                                  frame N (default: last frame); with K, of K frames from N on (every S-th), as
+                                  FILE-<frame>.png
           --autoplay [--until-level N] [--max-game-seconds S] [--until-cleaned]
           --ads ready|never|fail  the stand-in ad network (default ready)
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --seed N                the random seed (headless and autoplay runs take a fixed one by default)
           --memory-report         print the memory in use, after a full collection, as each site becomes playable
+          --show SCREEN           put one screen on show three seconds into play, to look at it:
+                                  {0};
+                                  or tour: one after another, 150 frames each (no ads)
           --help                  this text
-        """;
+        """, string.Join(", ", ScreenPreview.Screens.Keys));
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +60,8 @@ public static class LaunchOptionsParser
                     "--height" => options with { Height = WindowSide(name, Value()) },
                     "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
                     "--screenshot-frame" => options with { ScreenshotFrame = PositiveLong(name, Value()) },
+                    "--screenshot-count" => options with { ScreenshotCount = (int)Math.Min(1000, PositiveLong(name, Value())) },
+                    "--screenshot-step" => options with { ScreenshotStep = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--autoplay" => options with { Autoplay = true },
                     "--until-level" => options with { UntilLevel = (int)Math.Min(int.MaxValue, PositiveLong(name, Value())) },
                     "--until-cleaned" => options with { UntilCleaned = true },
@@ -62,6 +70,7 @@ public static class LaunchOptionsParser
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },
                     "--seed" => options with { Seed = Seed(Value()) },
                     "--memory-report" => options with { MemoryReport = true },
+                    "--show" => options with { Show = Screen(Value()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),
                 };
@@ -105,6 +114,11 @@ public static class LaunchOptionsParser
         "off" => false,
         _ => throw new FormatException($"option {name} takes on or off, not '{text}'"),
     };
+
+    private static string Screen(string text) =>
+        ScreenPreview.Knows(text)
+            ? text
+            : throw new FormatException($"option --show takes one of {string.Join(", ", ScreenPreview.Screens.Keys)} or {ScreenPreview.Tour}, not '{text}'");
 
     private static AdsMode Ads(string text) => text switch
     {

@@ -262,9 +262,10 @@ public sealed class GameHost : IDisposable
                 continue;
             }
 
-            if (limits.ScreenshotPath is not null && limits.ScreenshotFrame == Clock.FrameCount + 1)
+            var next = Clock.FrameCount + 1;
+            if (limits.KeepsScreenshotOf(next))
             {
-                Backends.Renderer.RequestScreenshot(limits.ScreenshotPath);
+                Backends.Renderer.RequestScreenshot(limits.ScreenshotPathOf(next));
                 screenshotTaken = true;
             }
 

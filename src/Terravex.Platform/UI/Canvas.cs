@@ -31,6 +31,14 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    /// <summary>
+    /// The layout a window wider than tall fits whole, when it differs from <see cref="ReferenceResolution"/>
+    /// (zero: the same): a landscape HUD with its widgets along the sides needs less height than the portrait
+    /// column and so reads larger. Used when <see cref="ShrinkToFit"/> is on, by a root canvas and by a
+    /// nested one alike (a form inside its group's canvas), which then spans the same pixels in units of its own.
+    /// </summary>
+    public Vector2 LandscapeReferenceResolution { get; set; }
+
     /// <summary>0 follows the width, 1 the height, between blends them on a log scale; used when <see cref="ShrinkToFit"/> is off.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
@@ -62,12 +70,37 @@ public sealed class Canvas : Component
 
     /// <summary>Pixels per canvas unit of a root overlay canvas.</summary>
     public float ScaleFactor => ShrinkToFit && ScaleWithScreenSize
-        ? ComputeShrinkFactor(ScreenSize, ReferenceResolution)
+        ? ComputeShrinkFactor(ScreenSize, LandscapeRect.IsLandscape(ScreenSize) && LandscapeReferenceResolution != Vector2.Zero ? LandscapeReferenceResolution : ReferenceResolution)
         : ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight, ScaleWithScreenSize);
 
     /// <summary>The largest scale at which the whole <paramref name="reference"/> layout fits a window of <paramref name="screen"/> pixels.</summary>
     public static float ComputeShrinkFactor(Vector2 screen, Vector2 reference) =>
         reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f ? 1f : MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+
+    /// <summary>
+    /// Pixels per unit of a nested canvas that fits its own landscape layout into a wide window (its units no
+    /// longer follow its parent's), or none when it draws in its parent's units.
+    /// </summary>
+    internal float? NestedScaleFactor()
+    {
+        if (LandscapeReferenceResolution == Vector2.Zero || !ShrinkToFit || !ScaleWithScreenSize)
+        {
+            return null;
+        }
+
+        var root = this;
+        while (!root.IsRootCanvas)
+        {
+            root = root.Transform.Parent!.SceneObject.GetComponentInParent<Canvas>()!;
+        }
+
+        if (root.RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !LandscapeRect.IsLandscape(root.ScreenSize))
+        {
+            return null;
+        }
+
+        return ComputeShrinkFactor(root.ScreenSize, LandscapeReferenceResolution);
+    }
 
     /// <summary>Whether a world-space canvas was in front of its camera when last placed.</summary>
     public bool IsWorldVisible { get; private set; }

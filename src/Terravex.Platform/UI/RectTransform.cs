@@ -10,7 +10,7 @@ namespace Terravex.Platform.UI;
 /// from the anchor point. Local scale of the object's transform scales about the pivot; rotation
 /// is not used by the UI. A root canvas's rectangle is the window in canvas units.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IRectPlacement
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -54,7 +54,8 @@ public sealed class RectTransform : Component
                 return SizeDelta;
             }
 
-            return (parent.Size * (AnchorMax - AnchorMin)) + SizeDelta;
+            // The parent's pixels matter only to a canvas with units of its own; finding them walks to the root.
+            return SizeIn(parent.Size, RescaledUnits() is null ? Vector2.One : parent.GetFrame().Scale);
         }
     }
 
@@ -153,8 +154,21 @@ public sealed class RectTransform : Component
         var anchorMin = parentMin + (parentSize * AnchorMin);
         var span = parentSize * (AnchorMax - AnchorMin);
         var pivotAt = anchorMin + (span * Pivot) + AnchoredPosition;
-        return new UiFrame(parentFrame.ToPixels(pivotAt), parentFrame.Scale * ScaleXY());
+        var scale = RescaledUnits() is { } pixelsPerUnit ? new Vector2(pixelsPerUnit) : parentFrame.Scale;
+        return new UiFrame(parentFrame.ToPixels(pivotAt), scale * ScaleXY());
     }
+
+    /// <summary>
+    /// Width and height in canvas units inside a parent of <paramref name="parentSize"/> units drawn at
+    /// <paramref name="parentScale"/> pixels a unit: a nested canvas with units of its own keeps its span in pixels.
+    /// </summary>
+    internal Vector2 SizeIn(Vector2 parentSize, Vector2 parentScale)
+    {
+        var size = (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+        return RescaledUnits() is { } pixelsPerUnit ? size * parentScale / pixelsPerUnit : size;
+    }
+
+    private float? RescaledUnits() => SceneObject.GetComponent<Canvas>() is { IsRootCanvas: false } canvas ? canvas.NestedScaleFactor() : null;
 
     // The UI is flat: a turn about the x or y axis shows as the turned axis growing shorter on screen,
     // so a card turned 90 degrees about its vertical axis is seen edge-on.

@@ -40,6 +40,19 @@ public sealed class Text : Graphic
 
     public bool Outline { get; set; }
 
+    /// <summary>Eight ways round, so thin strokes get a rim on every side, not only along the axes.</summary>
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
+    /// <summary>The CJK font is a regular face with thin strokes beside the bold Latin one; a wider rim gives it the same weight.</summary>
+    private const float CjkOutlineScale = 1.6f;
+
+    /// <summary>A rim narrower than this many pixels no longer reads as an outline in a small window.</summary>
+    private const float MinOutlinePixels = 1.5f;
+
     public Color OutlineColor { get; set; } = Color.Black.WithAlpha(0.5f);
 
     /// <summary>Outline thickness in canvas units.</summary>
@@ -78,18 +91,19 @@ public sealed class Text : Graphic
         var color = DrawColor(paint.Alpha);
         if (Outline)
         {
-            var w = OutlineWidth * scale;
+            var w = MathF.Max(OutlineWidth * scale, MinOutlinePixels);
             var outline = OutlineColor.WithAlpha(OutlineColor.A * paint.Alpha);
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-w, 0f), new(w, 0f), new(0f, -w), new(0f, w)])
+            foreach (var direction in OutlineDirections)
             {
-                AddLines(paint.List, lines, rect, top + offset.Y, offset.X, advance, lineHeight, pixelSize, outline, forceColor: true);
+                var rim = new OutlineRim(direction * w, direction * (w * CjkOutlineScale), ctx.Fonts.Cjk);
+                AddLines(paint.List, lines, rect, top, rim, advance, lineHeight, pixelSize, outline, forceColor: true);
             }
         }
 
-        AddLines(paint.List, lines, rect, top, 0f, advance, lineHeight, pixelSize, color, forceColor: false);
+        AddLines(paint.List, lines, rect, top, default, advance, lineHeight, pixelSize, color, forceColor: false);
     }
 
-    private void AddLines(UiDrawList list, List<TextLine> lines, Rect rect, float top, float dx, float advance, float lineHeight, float pixelSize, Color color, bool forceColor)
+    private void AddLines(UiDrawList list, List<TextLine> lines, Rect rect, float top, OutlineRim rim, float advance, float lineHeight, float pixelSize, Color color, bool forceColor)
     {
         for (int i = 0; i < lines.Count; i++)
         {
@@ -106,7 +120,8 @@ public sealed class Text : Graphic
             {
                 var run = runs[r];
                 var runColor = forceColor || run.Color is null ? color : run.Color.Value.WithAlpha(run.Color.Value.A * color.A);
-                list.AddText(new Rect(x + dx + run.X, y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font);
+                var offset = run.Font == rim.CjkFont ? rim.Cjk : rim.Latin;
+                list.AddText(new Rect(x + offset.X + run.X, y + offset.Y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font);
             }
         }
     }
@@ -172,4 +187,7 @@ public sealed class Text : Graphic
     private readonly record struct FitKey(LayoutKey Layout, float Width, float Height, float MinSize, float MaxSize, float LineSpacing);
 
     private readonly record struct LayoutKey(string Content, string Font, float PixelSize, float MaxWidth, bool Rich, IFontMetrics? Metrics, UiFonts? Fonts);
+
+    /// <summary>How far one outline copy is pushed, for Latin runs and for the CJK font's runs.</summary>
+    private readonly record struct OutlineRim(Vector2 Latin, Vector2 Cjk, string? CjkFont);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 
 namespace Terravex.Platform.UI;
@@ -8,23 +9,21 @@ namespace Terravex.Platform.UI;
 public static class UiComponentTypes
 {
     /// <summary>
-    /// Registers "RectTransform", "Canvas", "CanvasGroup", "Image", "RawImage", "Text", "WorldLabel",
+    /// Registers "RectTransform", "LandscapeRect", "Canvas", "CanvasGroup", "Image", "RawImage", "Text", "WorldLabel",
     /// "Mask", "Button", "Slider" and "ScrollRect".
     /// </summary>
     public static void Register(ComponentRegistry registry)
     {
-        registry.Register<RectTransform>("RectTransform")
-            .Vector2("anchorMin", c => c.AnchorMin, (c, v) => c.AnchorMin = v)
-            .Vector2("anchorMax", c => c.AnchorMax, (c, v) => c.AnchorMax = v)
-            .Vector2("pivot", c => c.Pivot, (c, v) => c.Pivot = v)
-            .Vector2("sizeDelta", c => c.SizeDelta, (c, v) => c.SizeDelta = v)
-            .Vector2("anchoredPosition", c => c.AnchoredPosition, (c, v) => c.AnchoredPosition = v);
+        Placement(registry.Register<RectTransform>("RectTransform"));
+        Placement(registry.Register<LandscapeRect>("LandscapeRect"))
+            .Bool("anchorsOnly", c => c.AnchorsOnly, (c, v) => c.AnchorsOnly = v);
         registry.Register<Canvas>("Canvas")
             .Enum("renderMode", c => c.RenderMode, (c, v) => c.RenderMode = v)
             .Int("sortingOrder", c => c.SortingOrder, (c, v) => c.SortingOrder = v)
             .Bool("overrideSorting", c => c.OverrideSorting, (c, v) => c.OverrideSorting = v)
             .Bool("scaleWithScreenSize", c => c.ScaleWithScreenSize, (c, v) => c.ScaleWithScreenSize = v)
             .Vector2("referenceResolution", c => c.ReferenceResolution, (c, v) => c.ReferenceResolution = v)
+            .Vector2("landscapeReferenceResolution", c => c.LandscapeReferenceResolution, (c, v) => c.LandscapeReferenceResolution = v)
             .Float("matchWidthOrHeight", c => c.MatchWidthOrHeight, (c, v) => c.MatchWidthOrHeight = v)
             .Bool("shrinkToFit", c => c.ShrinkToFit, (c, v) => c.ShrinkToFit = v)
             .Bool("faceCamera", c => c.FaceCamera, (c, v) => c.FaceCamera = v);
@@ -86,6 +85,13 @@ public static class UiComponentTypes
             .Reference("content", c => c.Content?.SceneObject, (c, v) => c.Content = v?.GetComponent<RectTransform>())
             .Reference("viewport", c => c.Viewport?.SceneObject, (c, v) => c.Viewport = v?.GetComponent<RectTransform>());
     }
+
+    private static ComponentType<T> Placement<T>(ComponentType<T> type) where T : Component, IRectPlacement =>
+        type.Vector2("anchorMin", c => c.AnchorMin, (c, v) => c.AnchorMin = v)
+            .Vector2("anchorMax", c => c.AnchorMax, (c, v) => c.AnchorMax = v)
+            .Vector2("pivot", c => c.Pivot, (c, v) => c.Pivot = v)
+            .Vector2("sizeDelta", c => c.SizeDelta, (c, v) => c.SizeDelta = v)
+            .Vector2("anchoredPosition", c => c.AnchoredPosition, (c, v) => c.AnchoredPosition = v);
 
     private static ComponentType<T> Graphic<T>(ComponentType<T> type) where T : Graphic =>
         type.Color("color", c => c.Color.ToVector4(), (c, v) => c.Color = FromVector4(v))

@@ -15,6 +15,7 @@ internal sealed class UiTree
     private readonly List<Bucket> _bucketPool = new();
     private readonly List<UiGraphicEntry> _entries = new();
     private readonly List<Canvas> _roots = new();
+    private bool _landscape;
 
     public IReadOnlyList<UiGraphicEntry> Entries => _entries;
 
@@ -23,6 +24,7 @@ internal sealed class UiTree
         _buckets.Clear();
         _entries.Clear();
         _roots.Clear();
+        _landscape = LandscapeRect.IsLandscape(screen);
         var canvases = CanvasRegistry.Of(world);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -156,7 +158,8 @@ internal sealed class UiTree
                 continue;
             }
 
-            var childSize = (size * (childRect.AnchorMax - childRect.AnchorMin)) + childRect.SizeDelta;
+            child.SceneObject.GetComponent<LandscapeRect>()?.Fit(_landscape);
+            var childSize = childRect.SizeIn(size, frame.Scale);
             var childLocal = new Rect(-childSize.X * childRect.Pivot.X, -childSize.Y * childRect.Pivot.Y, childSize.X, childSize.Y);
             Walk(child, bucket, childRect.ChildFrame(frame, localRect), childLocal, state, isRoot: false);
         }

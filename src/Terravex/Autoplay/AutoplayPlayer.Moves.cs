@@ -25,6 +25,8 @@ public sealed partial class AutoplayPlayer
     [
         (0.5f, 0.34f), (0.5f, 0.5f), (0.4f, 0.4f), (0.6f, 0.4f), (0.5f, 0.22f), (0.35f, 0.25f), (0.65f, 0.25f),
         (0.35f, 0.55f), (0.65f, 0.55f), (0.5f, 0.65f), (0.3f, 0.4f), (0.7f, 0.4f),
+        // Where the landscape joystick rests: a wide window's popups leave that corner free.
+        (0.22f, 0.3f), (0.15f, 0.45f),
     ];
 
     /// <summary>The walk to the map spot goes round the pit's fence on its east side.</summary>

@@ -126,14 +126,16 @@ public sealed partial class Game
 
     /// <summary>
     /// After a second the start-up picture fades out and goes away, so that its faded image no longer
-    /// catches the pointer; then the loading form opens and the stage loads.
+    /// catches the pointer; then the stage loads. The loading form opens at once, under the picture, so the
+    /// fade shows it through instead of fading to an empty (black) window and the form fading in from there.
     /// </summary>
     private void FadeSplashThenLoad()
     {
+        GameEntry.UI.OpenUIForm(UIFormId.LoadingForm);
         var canvasGroup = GameEntry.World.Find(SplashObjectName)?.GetComponent<CanvasGroup>();
         if (canvasGroup is null)
         {
-            OnSplashFaded();
+            LoadStageSoon();
             return;
         }
 
@@ -142,14 +144,10 @@ public sealed partial class Game
             .OnComplete(() =>
             {
                 canvasGroup.SceneObject.SetActive(false);
-                OnSplashFaded();
+                LoadStageSoon();
             })
             .SetTarget(this);
     }
 
-    private void OnSplashFaded()
-    {
-        GameEntry.UI.OpenUIForm(UIFormId.LoadingForm);
-        GameEntry.Tween.Delay(0.1f, () => LoadGame(GameMode.Stage)).SetTarget(this);
-    }
+    private void LoadStageSoon() => GameEntry.Tween.Delay(0.1f, () => LoadGame(GameMode.Stage)).SetTarget(this);
 }

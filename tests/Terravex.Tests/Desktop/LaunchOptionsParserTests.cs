@@ -11,17 +11,17 @@ public sealed class LaunchOptionsParserTests
         [
             "--headless", "--frames", "600", "--seconds", "12.5", "--save-dir", "s", "--log-file", "l.txt",
             "--language", "German", "--width", "720", "--height", "1280", "--screenshot", "a.png",
-            "--screenshot-frame", "30", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
-            "--shadows", "on", "--seed", "7", "--memory-report", "--until-cleaned",
+            "--screenshot-frame", "30", "--screenshot-count", "5", "--screenshot-step", "10", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
+            "--shadows", "on", "--seed", "7", "--memory-report", "--until-cleaned", "--show", "shop",
         ], out var error);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 600, Seconds = 12.5, SaveDir = "s", LogFile = "l.txt", Language = "German",
-            Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, Autoplay = true, UntilLevel = 4,
+            Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, ScreenshotCount = 5, ScreenshotStep = 10, Autoplay = true, UntilLevel = 4,
             MaxGameSeconds = 900, Ads = AdsMode.Never, Shadows = true, Seed = 7,
-            MemoryReport = true, UntilCleaned = true,
+            MemoryReport = true, UntilCleaned = true, Show = "shop",
         }, options);
     }
 
@@ -33,6 +33,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seconds", "NaN", "--seconds")]
     [InlineData("--shadows", "yes", "--shadows")]
     [InlineData("--seed", "-1", "--seed")]
+    [InlineData("--show", "cellar", "--show")]
     [InlineData("--fly", "1", "unknown option")]
     public void A_bad_option_is_named_in_the_error(string name, string value, string named)
     {

@@ -31,6 +31,27 @@ public class StageLoadingTests
     }
 
     [Fact]
+    public void The_start_up_picture_fades_out_over_the_loading_screen_never_over_an_empty_window()
+    {
+        using var game = new BootedGame();
+        var splash = GameEntry.World.Find("Splash")!.GetComponent<Terravex.Platform.UI.CanvasGroup>()!;
+        var frames = 0;
+        for (; frames < MaxBootFrames && splash.SceneObject.ActiveSelf; frames++)
+        {
+            if (splash.Alpha < 1f)
+            {
+                var loading = GameEntry.UI.GetUIForm(UIFormId.LoadingForm);
+                Assert.True(loading is { Available: true, CanvasGroup.Alpha: 1f }, $"the picture is at {splash.Alpha:F2} with no loading screen wholly under it");
+            }
+
+            game.Frames(1);
+        }
+
+        Assert.InRange(frames, 60, MaxBootFrames - 1);
+        Assert.NotNull(GameEntry.UI.GetUIForm(UIFormId.LoadingForm));
+    }
+
+    [Fact]
     public void The_joystick_turns_the_player_only_beyond_the_dead_zone()
     {
         using var game = new BootedGame();

@@ -72,12 +72,13 @@ public sealed class FormFrameworkTests
     {
         using var game = Booted();
         var home = Open(game);
-        GameEntry.UI.OpenUIForm(AssetUtility.GetUIFormAsset("LoadingForm"), "Default");
+        // The game's own loading screen is up from the start; a second copy in the popups' group is a plain popup.
+        var popup = GameEntry.UI.OpenUIForm(AssetUtility.GetUIFormAsset("LoadingForm"), "Default");
         game.Frames(3);
         Press(game, Key.Escape);
         game.Frames(30);
 
-        Assert.Null(GameEntry.UI.GetUIForm(AssetUtility.GetUIFormAsset("LoadingForm")));
+        Assert.False(GameEntry.UI.HasUIForm(popup));
         Assert.True(home.Available);
         GameEntry.UI.OpenUIForm(UIFormId.LoadingForm);
         game.Frames(3);

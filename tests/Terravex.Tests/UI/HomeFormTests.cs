@@ -34,7 +34,8 @@ public sealed class HomeFormTests
 
         Assert.Single(GameEntry.UI.GetUIForms(AssetUtility.GetUIFormAsset("HomeForm")));
         Assert.Contains((LogLevel.Warning, "Can not load UI form '105' from data table."), game.Log.Lines);
-        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.LoadingForm));
+        // Nothing opened in the missing row's stead: only the home screen and the start-up's own loading screen are up.
+        Assert.Equal(["HomeForm", "LoadingForm"], GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic!.SceneObject.Name).Order());
     }
 
     [Fact]

@@ -29,11 +29,18 @@ public sealed class FormBuilder(SceneWorld world)
 
     public SceneWorld World => world;
 
-    public SceneObject Root(string name)
+    /// <summary>The landscape HUD: counters and buttons along the edges of a 16:9 screen, so it reads larger than the portrait column fitted to the height.</summary>
+    public static readonly Vector2 LandscapeHud = new(1920f, 1080f);
+
+    /// <summary>
+    /// A form's root canvas; <paramref name="landscapeReference"/> is the layout a landscape window fits whole
+    /// (none: the portrait reference), so a popup whose content is shorter than the portrait screen fills more of a wide window.
+    /// </summary>
+    public SceneObject Root(string name, Vector2? landscapeReference = null)
     {
         var obj = world.CreateObject(name);
         obj.AddComponent<RectTransform>().Stretch();
-        obj.AddComponent<Canvas>();
+        obj.AddComponent<Canvas>().LandscapeReferenceResolution = landscapeReference ?? Vector2.Zero;
         obj.AddComponent<CanvasGroup>();
         return obj;
     }
@@ -56,6 +63,37 @@ public sealed class FormBuilder(SceneWorld world)
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return obj;
+    }
+
+    /// <summary>
+    /// A layer over the whole form in the home screen's units, for widgets that must sit exactly on the HUD's
+    /// own (a popup's copy of the money counter) whatever scale the rest of the popup takes in a wide window.
+    /// </summary>
+    public SceneObject HudAligned(string name, SceneObject parent)
+    {
+        var layer = Stretched(name, parent);
+        layer.AddComponent<Canvas>().LandscapeReferenceResolution = LandscapeHud;
+        return layer;
+    }
+
+    /// <summary>Where <paramref name="obj"/> goes while the window is wider than tall; the size and pivot stay the portrait ones unless given.</summary>
+    public static SceneObject Landscape(SceneObject obj, Vector2 anchor, Vector2 position, Vector2? size = null, Vector2? pivot = null)
+    {
+        var rect = obj.GetComponent<RectTransform>()!;
+        var landscape = obj.AddComponent<LandscapeRect>();
+        landscape.AnchorMin = landscape.AnchorMax = anchor;
+        landscape.Pivot = pivot ?? rect.Pivot;
+        landscape.AnchoredPosition = position;
+        landscape.SizeDelta = size ?? rect.SizeDelta;
+        return obj;
+    }
+
+    /// <summary>Where a widget the game slides about is anchored while the window is wider than tall.</summary>
+    public static void LandscapeAnchor(SceneObject obj, Vector2 anchor)
+    {
+        var landscape = obj.AddComponent<LandscapeRect>();
+        landscape.AnchorMin = landscape.AnchorMax = anchor;
+        landscape.AnchorsOnly = true;
     }
 
     public static Image Fill(SceneObject obj, Color color, bool raycast = false)

@@ -24,7 +24,7 @@ public static class HomeFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("HomeForm");
+        var form = b.Root("HomeForm", FormBuilder.LandscapeHud);
         form.AddComponent<HomeForm>();
         var root = b.Stretched("Root", form);
 
@@ -35,14 +35,21 @@ public static class HomeFormLayout
 
         BoneProgress(b, root);
 
-        b.Button("BtnMap", root, Right, new Vector2(-120f, 420f), new Vector2(200f, 110f), FormBuilder.Sky, "Map", 40f);
-        b.Button("BtnTimeEarn", root, Right, new Vector2(-120f, 290f), new Vector2(200f, 110f), FormBuilder.Sand, "Earn", 40f);
-        var manual = b.Button("ManualButton", root, Right, new Vector2(-120f, 160f), new Vector2(200f, 110f), FormBuilder.Leaf, "0/15", 44f);
+        // Landscape: one column down the right edge under the pause button, with a slot between the map and
+        // the pause button where the boost count-downs slide in.
+        FormBuilder.Landscape(b.Button("BtnMap", root, Right, new Vector2(-120f, 420f), new Vector2(200f, 110f), FormBuilder.Sky, "Map", 40f),
+            BottomRight, new Vector2(-120f, 678f), new Vector2(190f, 96f));
+        FormBuilder.Landscape(b.Button("BtnTimeEarn", root, Right, new Vector2(-120f, 290f), new Vector2(200f, 110f), FormBuilder.Sand, "Earn", 40f),
+            BottomRight, new Vector2(-120f, 568f), new Vector2(190f, 96f));
+        var manual = FormBuilder.Landscape(b.Button("ManualButton", root, Right, new Vector2(-120f, 160f), new Vector2(200f, 110f), FormBuilder.Leaf, "0/15", 44f),
+            BottomRight, new Vector2(-120f, 458f), new Vector2(190f, 96f));
         manual.Transform.Find("Text")!.SceneObject.Name = "TextManualProgress";
         manual.AddComponent<ManualButton>().ManualProgress = manual.Transform.Find("TextManualProgress")!.SceneObject.GetComponent<Text>();
 
-        b.Button("BtnUp", root, BottomRight, new Vector2(-140f, 560f), new Vector2(190f, 150f), FormBuilder.Leaf, "UP", 48f);
-        b.Button("BtnDown", root, BottomRight, new Vector2(-140f, 380f), new Vector2(190f, 150f), FormBuilder.Sand, "DOWN", 44f);
+        FormBuilder.Landscape(b.Button("BtnUp", root, BottomRight, new Vector2(-140f, 560f), new Vector2(190f, 150f), FormBuilder.Leaf, "UP", 48f),
+            BottomRight, new Vector2(-130f, 320f), new Vector2(190f, 130f));
+        FormBuilder.Landscape(b.Button("BtnDown", root, BottomRight, new Vector2(-140f, 380f), new Vector2(190f, 150f), FormBuilder.Sand, "DOWN", 44f),
+            BottomRight, new Vector2(-130f, 170f), new Vector2(190f, 130f));
 
         CameraSlider(b.Anchored("ImgCameraSlider", root, Left, new Vector2(60f, -420f), new Vector2(60f, 400f)));
         HomePropsLayout.Build(b, form, root);
@@ -73,7 +80,8 @@ public static class HomeFormLayout
 
     private static void BoneProgress(FormBuilder b, SceneObject root)
     {
-        var frame = b.Anchored("ImgProgressBg", root, Left, new Vector2(80f, 160f), new Vector2(56f, 640f));
+        var frame = FormBuilder.Landscape(b.Anchored("ImgProgressBg", root, Left, new Vector2(80f, 160f), new Vector2(56f, 640f)),
+            Left, new Vector2(80f, -30f), new Vector2(56f, 520f));
         FormBuilder.Rounded(frame, FormBuilder.Panel);
         FormBuilder.Icon(b.Anchored("ImgBone", frame, new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(100f, 100f)), FormBuilder.BoneSprite);
         var fill = FormBuilder.Fill(b.Stretched("ImgProgress", frame, 6f), FormBuilder.Leaf);

@@ -58,6 +58,8 @@ public static class HomePropsLayout
     private static void CountDown(FormBuilder b, SceneObject form, string name, float y, string icon)
     {
         var panel = b.Anchored(name, form, new Vector2(1f, 0.8f), new Vector2(169f, y), new Vector2(166f, 68f), new Vector2(1f, 0.5f));
+        // Landscape: between the map button and the pause button of the right-hand column.
+        FormBuilder.LandscapeAnchor(panel, new Vector2(1f, 0.648f));
         FormBuilder.Rounded(panel, FormBuilder.Panel);
         FormBuilder.Icon(b.Anchored("ImgIcon", panel, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(60f, 60f)), icon);
         FormBuilder.Label(b.Anchored("TextCountDown", panel, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(100f, 60f)), "00:00", 34f,

@@ -34,7 +34,9 @@ public static class HudOverlaysLayout
 
     private static void Inters(FormBuilder b, SceneObject canvas)
     {
-        var inters = b.Anchored("ImgInters", canvas, new Vector2(1f, 1f), new Vector2(-110f, -290f), new Vector2(150f, 150f));
+        // Under the pause button in portrait; beside it in landscape, where the right-hand column runs below it.
+        var inters = FormBuilder.Landscape(b.Anchored("ImgInters", canvas, new Vector2(1f, 1f), new Vector2(-110f, -290f), new Vector2(150f, 150f)),
+            new Vector2(1f, 1f), new Vector2(-290f, -100f));
         var badge = FormBuilder.Fill(inters, FormBuilder.Ink.WithAlpha(0.8f));
         badge.SpriteName = FormBuilder.DiscSprite;
         badge.Type = ImageType.Filled;

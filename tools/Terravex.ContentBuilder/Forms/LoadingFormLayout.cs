@@ -11,7 +11,7 @@ public static class LoadingFormLayout
 {
     public static SceneObject Build(FormBuilder b)
     {
-        var root = b.Root("LoadingForm");
+        var root = b.Root("LoadingForm", FormBuilder.LandscapeHud);
         root.AddComponent<LoadingForm>();
         FormBuilder.Fill(b.Stretched("ImgBg", root), Color.FromBytes(0x1F, 0x5F, 0x73), raycast: true);
         FormBuilder.Fill(b.Anchored("ImgHorizon", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(3000f, 760f), new Vector2(0.5f, 0f)), Color.FromBytes(0x17, 0x47, 0x56));

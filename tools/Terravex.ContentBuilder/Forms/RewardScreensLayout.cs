@@ -25,8 +25,9 @@ public static class RewardScreensLayout
         var root = b.Root("RewardForm");
         root.AddComponent<RewardForm>();
         Mask(b, root, 0.25f);
-        Counter(b, root, "Money", new Vector2(220f, -100f), FormBuilder.CoinSprite);
-        Counter(b, root, "Diamond", new Vector2(590f, -100f), FormBuilder.GemSprite);
+        var counters = b.HudAligned("Counters", root);
+        Counter(b, counters, "Money", new Vector2(220f, -100f), FormBuilder.CoinSprite);
+        Counter(b, counters, "Diamond", new Vector2(590f, -100f), FormBuilder.GemSprite);
         Title(b, root, "Reward!");
         Show(b, root, SurpriseSprite);
 

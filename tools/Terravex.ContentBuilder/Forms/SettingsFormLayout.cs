@@ -18,10 +18,11 @@ public static class SettingsFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("SettingsForm");
+        // Landscape: the card fills the height above the banner strip.
+        var form = b.Root("SettingsForm", new Vector2(1080f, 1740f));
         form.AddComponent<SettingsForm>();
         FormBuilder.Fill(b.Stretched("ImgBg", form), FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
-        var card = b.Anchored("ImgCard", form, Centre, Vector2.Zero, new Vector2(940f, 1560f));
+        var card = FormBuilder.Landscape(b.Anchored("ImgCard", form, Centre, Vector2.Zero, new Vector2(940f, 1560f)), Centre, new Vector2(0f, 81f));
         FormBuilder.Rounded(card, FormBuilder.Cream, raycast: true);
         FormBuilder.Label(b.Anchored("SettingsTitleLabel", card, Top, new Vector2(0f, -90f), new Vector2(700f, 120f)), "Settings", 80f, FormBuilder.Ink);
         b.Button("BtnClose", card, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(120f, 120f), FormBuilder.Ink.WithAlpha(0.9f), "X", 60f);

@@ -30,11 +30,14 @@ public static class ShopFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("ShopForm");
+        // Landscape: as tall as fits under the counters and above the banner strip, beside the HUD's right-hand
+        // column, so the left of the screen, where the joystick rests, stays free to walk out of the shop.
+        var form = b.Root("ShopForm", new Vector2(1080f, 900f));
         form.AddComponent<ShopForm>().DigToolSprites = ToolMetals.Select((_, i) => ToolIconName(i)).ToArray();
 
         // Left of centre, so the HUD's buttons down the right stay whole beside it.
-        var panel = b.Anchored("ImgBg", form, Centre, new Vector2(-100f, 470f), new Vector2(800f, 680f));
+        var panel = FormBuilder.Landscape(b.Anchored("ImgBg", form, Centre, new Vector2(-100f, 470f), new Vector2(800f, 680f)), new Vector2(1f, 0.5f), new Vector2(-190f, -20f),
+            pivot: new Vector2(1f, 0.5f));
         FormBuilder.Rounded(panel, FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
         FormBuilder.Rounded(b.Stretched("ImgBgInner", panel, 8f), FormBuilder.Cream);
 

@@ -16,16 +16,17 @@ public static class TimeEarnFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("TimeEarnForm");
+        // Landscape: the card and its title banner fill the height above the banner strip.
+        var form = b.Root("TimeEarnForm", new Vector2(1080f, 1500f));
         form.AddComponent<TimeEarnForm>();
         FormBuilder.Fill(b.Stretched("ImgBg", form), FormBuilder.Ink.WithAlpha(0.6f), raycast: true);
 
-        var money = b.Anchored("PanelMoney", form, new Vector2(0f, 1f), new Vector2(220f, -100f), new Vector2(340f, 100f));
+        var money = b.Anchored("PanelMoney", b.HudAligned("Counters", form), new Vector2(0f, 1f), new Vector2(220f, -100f), new Vector2(340f, 100f));
         FormBuilder.Rounded(money, FormBuilder.Panel);
         FormBuilder.Icon(b.Anchored("ImgMoney", money, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f)), FormBuilder.CoinSprite);
         FormBuilder.Label(b.Anchored("TextMoney", money, Centre, new Vector2(50f, 0f), new Vector2(220f, 90f)), "0", 64f, Color.White, outline: true);
 
-        var card = b.Anchored("ImgCard", form, Centre, new Vector2(0f, -40f), new Vector2(920f, 1240f));
+        var card = FormBuilder.Landscape(b.Anchored("ImgCard", form, Centre, new Vector2(0f, -40f), new Vector2(920f, 1240f)), Centre, new Vector2(0f, 31f));
         FormBuilder.Rounded(card, FormBuilder.Cream, raycast: true);
         var banner = b.Anchored("ImgTitle", card, Top, new Vector2(0f, 0f), new Vector2(760f, 150f));
         FormBuilder.Rounded(banner, FormBuilder.Sand);

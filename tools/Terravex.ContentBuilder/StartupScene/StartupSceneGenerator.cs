@@ -99,9 +99,15 @@ public sealed class StartupSceneGenerator : IContentGenerator
 
     private static SceneObject[] BuildHud(SceneWorld world)
     {
+        // Both at the home screen's landscape scale, so the tip, the badge and the joystick match its buttons.
         var canvas = Canvas(world, "HudCanvas", HudOrder);
+        canvas.GetComponent<Canvas>()!.LandscapeReferenceResolution = FormBuilder.LandscapeHud;
         var joystickCanvas = Canvas(world, "JoystickCanvas", JoystickOrder);
+        joystickCanvas.GetComponent<Canvas>()!.LandscapeReferenceResolution = FormBuilder.LandscapeHud;
         var joystick = Anchored(world, "ImgJoystick", joystickCanvas, Vector2.Zero, new Vector2(500f, 500f), new Vector2(300f, 300f));
+        // The stage moves the ring from its rest, so landscape moves only the anchor: a point below and left of the
+        // corner, which puts the rest lower left, clear of the bone bar, on a screen that is short.
+        FormBuilder.LandscapeAnchor(joystick, new Vector2(-0.04f, -0.16f));
         // Unseen until the stage puts the digger in play: never over the splash or the curtain.
         joystick.AddComponent<CanvasGroup>().Alpha = 0f;
         var ring = joystick.AddComponent<Image>();

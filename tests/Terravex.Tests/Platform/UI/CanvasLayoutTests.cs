@@ -41,6 +41,61 @@ public sealed class CanvasLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960, 0.5f, 0.5f)]
+    [InlineData(1280, 720, 0.375f, 0.6666667f)]
+    [InlineData(1920, 1080, 0.5625f, 1f)]
+    [InlineData(1280, 1024, 0.5333333f, 0.6666667f)]
+    public void A_landscape_reference_sets_the_scale_of_a_wide_window_for_a_root_and_a_nested_canvas_alike(int width, int height, float portraitFit, float expected)
+    {
+        var root = _ui.AddCanvas("Root");
+        root.LandscapeReferenceResolution = new Vector2(1920f, 1080f);
+        var group = _ui.AddCanvas("Group");
+        var form = _ui.World.CreateObject("Form", group.Transform).AddComponent<Canvas>();
+        form.LandscapeReferenceResolution = new Vector2(1920f, 1080f);
+        var formRect = form.SceneObject.GetComponent<RectTransform>()!;
+        formRect.Stretch();
+        var button = _ui.AddRect(form.SceneObject, "Button", 100f, 50f, 200f, 100f);
+        _ui.Ui.Layout(new Vector2(width, height));
+
+        Assert.Equal(expected, root.ScaleFactor, 4);
+        Assert.Equal(portraitFit, group.ScaleFactor, 4);
+        // The nested form still spans the window, now in units of its own.
+        Assert.Equal(new Rect(0f, 0f, width, height), Rounded(formRect.WorldRect));
+        Assert.Equal(Rounded(new Rect(100f * expected, 50f * expected, 200f * expected, 100f * expected)), Rounded(button.WorldRect));
+    }
+
+    [Fact]
+    public void A_landscape_place_follows_the_window_turning_and_an_anchors_only_one_keeps_the_games_position()
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var button = _ui.AddRect(canvas.SceneObject, "Button", 100f, 50f, 200f, 100f);
+        var place = button.SceneObject.AddComponent<LandscapeRect>();
+        place.AnchorMin = place.AnchorMax = new Vector2(1f, 0f);
+        place.Pivot = new Vector2(1f, 0f);
+        place.AnchoredPosition = new Vector2(-20f, 30f);
+        place.SizeDelta = new Vector2(150f, 80f);
+        var slider = _ui.AddRect(canvas.SceneObject, "Slider", 10f, 10f, 50f, 50f);
+        var anchorOnly = slider.SceneObject.AddComponent<LandscapeRect>();
+        anchorOnly.AnchorMin = anchorOnly.AnchorMax = new Vector2(1f, 1f);
+        anchorOnly.AnchorsOnly = true;
+
+        var placements = new List<(Vector2, Vector2, Vector2, Vector2)>();
+        foreach (var window in new[] { new Vector2(1080f, 1920f), new Vector2(1920f, 1080f), new Vector2(1080f, 1920f), new Vector2(1920f, 1080f) })
+        {
+            _ui.Ui.Layout(window);
+            placements.Add((button.AnchorMin, button.AnchoredPosition, button.SizeDelta, slider.AnchorMin));
+            slider.AnchoredPosition += new Vector2(5f, 0f);
+        }
+
+        var portrait = (Vector2.Zero, new Vector2(100f, 50f), new Vector2(200f, 100f), Vector2.Zero);
+        var landscape = (new Vector2(1f, 0f), new Vector2(-20f, 30f), new Vector2(150f, 80f), Vector2.One);
+        Assert.Equal([portrait, landscape, portrait, landscape], placements);
+        Assert.Equal(new Vector2(30f, 10f), slider.AnchoredPosition);
+    }
+
+    private static Rect Rounded(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 1024)]
     [InlineData(720, 1600)]

@@ -106,6 +106,35 @@ public sealed class TextLayoutTests
         Assert.Equal(0.5f, list.Commands[1].Color.A);
     }
 
+    [Theory]
+    [InlineData(4f, 1f, 4f, 6.4f)]
+    [InlineData(4f, 0.25f, 1.5f, 2.4f)]
+    public void The_outline_rings_each_run_eight_ways_and_the_thin_cjk_strokes_further_out(float width, float scale, float latinRim, float cjkRim)
+    {
+        using var ui = new UiWorld();
+        var canvas = ui.AddCanvas("Canvas");
+        canvas.ScaleWithScreenSize = false;
+        var rect = ui.AddRect(canvas.SceneObject, "Label", 0f, 0f, 400f, 100f);
+        rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Content = "ab" + '\u5730';
+        label.FontSize = 20f;
+        label.Outline = true;
+        label.OutlineWidth = width;
+
+        var list = new UiDrawList();
+        ui.Ui.Draw(list, new Vector2(1080f, 1920f));
+
+        var body = list.Commands.Where(c => c.Color == label.Color).ToDictionary(c => c.Font ?? string.Empty, c => c.Rect);
+        var rims = list.Commands.Where(c => c.Color != label.Color)
+            .GroupBy(c => c.Font ?? string.Empty, c => Vector2.Distance(new Vector2(c.Rect.X, c.Rect.Y), new Vector2(body[c.Font ?? string.Empty].X, body[c.Font ?? string.Empty].Y)))
+            .ToDictionary(g => g.Key, g => g.ToArray());
+        Assert.Equal(8, rims[UiFonts.LatinAsset].Length);
+        Assert.Equal(8, rims[UiFonts.CjkAsset].Length);
+        Assert.All(rims[UiFonts.LatinAsset], d => Assert.Equal(latinRim, d, 3));
+        Assert.All(rims[UiFonts.CjkAsset], d => Assert.Equal(cjkRim, d, 3));
+    }
+
     private static string Hex(Color c)
     {
         var b = c.ToColor32();

@@ -38,6 +38,13 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
         game.Frames(2);
         var hud = ScreenLayout.Of(home.Transform, size);
         Check("home", home.Transform);
+        var landscape = width > height;
+        if (landscape)
+        {
+            // A landscape HUD of its own: the portrait column fitted to a short window leaves buttons too small to read.
+            faults.AddRange(hud.Presses.Where(p => p.Rect.Height < height / 15f)
+                .Select(p => $"home: button '{p.Owner.Name}' is {p.Rect.Height:F0} px tall, under a fifteenth of the landscape window"));
+        }
 
         foreach (var guide in new[] { GuideType.CampToElevator, GuideType.End })
         {
@@ -68,6 +75,18 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
             Check(id.ToString(), form.Transform);
             var popup = ScreenLayout.Of(form.Transform, size);
             faults.AddRange(popup.HalfCovered(hud).Select(f => $"{id}: {f}"));
+            faults.AddRange(CountersOffTheHud(form.Transform, home.Transform).Select(f => $"{id}: {f}"));
+            if (id == UIFormId.ShopForm && stage.JoystickRestPosition is var rest && GameEntry.UI.IsPointerOverUI(new Vector2(rest.X, rest.Y)))
+            {
+                faults.Add($"{id}: covers the joystick's rest {rest}, where the thumb goes down to walk out of the shop");
+            }
+
+            if (landscape && CardPopups.Contains(id) && popup.Panels.Where(p => p.Width < width - 2f || p.Height < height - 2f).Select(p => p.Height).DefaultIfEmpty().Max() is var tallest &&
+                tallest > 0f && tallest < 0.7f * height)
+            {
+                faults.Add($"{id}: its panel is {tallest:F0} px tall, under 70 % of the landscape window");
+            }
+
             if (stage.m_ImgJockstick is { SceneObject.ActiveInHierarchy: true } joystick && joystick.SceneObject.GetComponent<CanvasGroup>() is not { Alpha: 0f } &&
                 popup.CoversAButton(joystick.WorldRect))
             {
@@ -86,6 +105,28 @@ public sealed class FormLayoutTests(ITestOutputHelper output)
             var layout = ScreenLayout.Of(root, size);
             faults.AddRange(layout.Faults().Select(f => $"{screen}: {f}"));
             faults.AddRange(layout.UnderStrip(GameEntry.AdPlugin.BannerRect).Select(f => $"{screen}: {f}"));
+        }
+    }
+
+    /// <summary>The popups that show one card over the play: in a wide window it should fill most of the height.</summary>
+    private static readonly UIFormId[] CardPopups = [UIFormId.ShopForm, UIFormId.TimeEarnForm, UIFormId.SettingForm, UIFormId.ManualForm];
+
+    /// <summary>A popup's own copy of the HUD's counters sits exactly on them, so the two never show side by side.</summary>
+    private static IEnumerable<string> CountersOffTheHud(Transform popup, Transform hud)
+    {
+        foreach (var name in new[] { "PanelMoney", "PanelDiamond" })
+        {
+            if (popup.FindDeep("Counters")?.FindDeep(name)?.SceneObject.GetComponent<RectTransform>() is not { } copy ||
+                hud.FindDeep(name)?.SceneObject.GetComponent<RectTransform>() is not { } own)
+            {
+                continue;
+            }
+
+            var (a, b) = (copy.WorldRect, own.WorldRect);
+            if (MathF.Abs(a.X - b.X) > 1f || MathF.Abs(a.Y - b.Y) > 1f || MathF.Abs(a.Width - b.Width) > 1f || MathF.Abs(a.Height - b.Height) > 1f)
+            {
+                yield return $"its '{name}' {a} is not on the HUD's {b}";
+            }
         }
     }
 
