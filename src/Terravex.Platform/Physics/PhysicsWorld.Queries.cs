@@ -137,8 +137,9 @@ public sealed partial class PhysicsWorld
             var colliders = _grid.CellAt(new Int3(position[0], position[1], position[2]));
             if (colliders is not null)
             {
-                foreach (var collider in colliders)
+                for (int i = 0; i < colliders.Count; i++)
                 {
+                    var collider = colliders[i];
                     if (collider.QueryStamp != stamp)
                     {
                         collider.QueryStamp = stamp;
