@@ -1,94 +1,183 @@
 namespace Terravex.Platform.Physics;
 
 /// <summary>
-/// The colliders binned in one cell of the <see cref="SpatialGrid"/>, in the order they were binned,
-/// each with a copy of its layer bit and trigger flag so a query can pass over the ones it does not
-/// want without reading the collider itself.
+/// The colliders binned in one cell of the <see cref="SpatialGrid"/>, kept apart by layer, each with
+/// its trigger flag and the order it was binned in. A query reads only the layers it asks for (the
+/// loose pieces lying on the soil cost a contact query nothing) yet meets its colliders in binning
+/// order, as if they shared one list.
 /// </summary>
 internal sealed class GridCell
 {
-    private Entry[] _entries = new Entry[4];
+    private Bucket[] _buckets = new Bucket[2];
+    private int _bucketCount;
+    private long _nextOrder;
 
-    public int Count { get; private set; }
+    public void Add(Collider collider) => BucketOf(collider.BinnedLayer, create: true)!.Append(new Entry(collider, collider.BinnedAsTrigger, _nextOrder++));
 
-    public Collider this[int index] => _entries[index].Collider;
+    public void Remove(Collider collider) => BucketOf(collider.BinnedLayer, create: false)?.Remove(collider);
 
-    public void Add(Collider collider)
+    /// <summary>Moves the collider from <paramref name="oldLayer"/> to its binned layer and trigger flag, keeping its place in the order.</summary>
+    public void Retag(Collider collider, int oldLayer)
     {
-        if (Count == _entries.Length)
+        if (BucketOf(oldLayer, create: false)?.Remove(collider) is { } entry)
         {
-            Array.Resize(ref _entries, Count * 2);
-        }
-
-        _entries[Count++] = new Entry(collider, 1 << collider.BinnedLayer, collider.BinnedAsTrigger);
-    }
-
-    /// <summary>Takes the collider out, keeping the others in order.</summary>
-    public void Remove(Collider collider)
-    {
-        int index = IndexOf(collider);
-        if (index < 0)
-        {
-            return;
-        }
-
-        Count--;
-        Array.Copy(_entries, index + 1, _entries, index, Count - index);
-        _entries[Count] = default;
-    }
-
-    /// <summary>Copies the collider's binned layer and trigger flag again.</summary>
-    public void Retag(Collider collider)
-    {
-        int index = IndexOf(collider);
-        if (index >= 0)
-        {
-            _entries[index] = new Entry(collider, 1 << collider.BinnedLayer, collider.BinnedAsTrigger);
+            BucketOf(collider.BinnedLayer, create: true)!.Insert(entry with { IsTrigger = collider.BinnedAsTrigger });
         }
     }
 
     /// <summary>
     /// Appends each collider on the filter's layers with the trigger flag it asks for, not yet seen in
-    /// this query (<paramref name="stamp"/>), that the filter accepts.
+    /// this query (<paramref name="stamp"/>), that the filter accepts, in binning order.
     /// </summary>
     public void Collect<TFilter>(int stamp, in TFilter filter, List<Collider> results)
         where TFilter : struct, ICandidateFilter
     {
-        var entries = _entries;
         int layers = filter.Layers;
-        bool? trigger = filter.Trigger;
-        for (int i = 0; i < Count; i++)
+        Span<int> wanted = stackalloc int[_bucketCount];
+        int wantedCount = 0;
+        for (int b = 0; b < _bucketCount; b++)
         {
-            ref readonly var entry = ref entries[i];
-            if ((entry.LayerBit & layers) == 0 || (trigger is { } wanted && entry.IsTrigger != wanted))
+            if (_buckets[b].Count > 0 && LayerMask.Contains(layers, _buckets[b].Layer))
             {
-                continue;
+                wanted[wantedCount++] = b;
+            }
+        }
+
+        if (wantedCount == 1)
+        {
+            var bucket = _buckets[wanted[0]];
+            for (int i = 0; i < bucket.Count; i++)
+            {
+                Offer(bucket.Items[i], stamp, filter, results);
             }
 
-            var collider = entry.Collider;
-            if (collider.QueryStamp != stamp)
+            return;
+        }
+
+        // Several layers: merge them by binning order, a cursor per layer.
+        Span<int> cursors = stackalloc int[wantedCount];
+        while (true)
+        {
+            int next = -1;
+            long nextOrder = long.MaxValue;
+            for (int w = 0; w < wantedCount; w++)
             {
-                collider.QueryStamp = stamp;
-                if (filter.Accepts(collider))
+                var bucket = _buckets[wanted[w]];
+                if (cursors[w] < bucket.Count && bucket.Items[cursors[w]].Order < nextOrder)
                 {
-                    results.Add(collider);
+                    next = w;
+                    nextOrder = bucket.Items[cursors[w]].Order;
                 }
             }
+
+            if (next < 0)
+            {
+                return;
+            }
+
+            Offer(_buckets[wanted[next]].Items[cursors[next]++], stamp, filter, results);
         }
     }
 
-    private int IndexOf(Collider collider)
+    private static void Offer<TFilter>(in Entry entry, int stamp, in TFilter filter, List<Collider> results)
+        where TFilter : struct, ICandidateFilter
     {
-        for (int i = 0; i < Count; i++)
+        if (filter.Trigger is { } wanted && entry.IsTrigger != wanted)
         {
-            if (_entries[i].Collider == collider)
+            return;
+        }
+
+        var collider = entry.Collider;
+        if (collider.QueryStamp != stamp)
+        {
+            collider.QueryStamp = stamp;
+            if (filter.Accepts(collider))
             {
-                return i;
+                results.Add(collider);
+            }
+        }
+    }
+
+    private Bucket? BucketOf(int layer, bool create)
+    {
+        for (int b = 0; b < _bucketCount; b++)
+        {
+            if (_buckets[b].Layer == layer)
+            {
+                return _buckets[b];
             }
         }
 
-        return -1;
+        if (!create)
+        {
+            return null;
+        }
+
+        if (_bucketCount == _buckets.Length)
+        {
+            Array.Resize(ref _buckets, _bucketCount * 2);
+        }
+
+        return _buckets[_bucketCount++] = new Bucket(layer);
     }
 
-    private readonly record struct Entry(Collider Collider, int LayerBit, bool IsTrigger);
+    private readonly record struct Entry(Collider Collider, bool IsTrigger, long Order);
+
+    /// <summary>The colliders of one layer in the cell, in binning order.</summary>
+    private sealed class Bucket(int layer)
+    {
+        public int Layer { get; } = layer;
+
+        public Entry[] Items { get; private set; } = new Entry[4];
+
+        public int Count { get; private set; }
+
+        public void Append(in Entry entry)
+        {
+            Grow();
+            Items[Count++] = entry;
+        }
+
+        /// <summary>Puts an entry back at its place in the order.</summary>
+        public void Insert(in Entry entry)
+        {
+            Grow();
+            int index = Count;
+            while (index > 0 && Items[index - 1].Order > entry.Order)
+            {
+                index--;
+            }
+
+            Array.Copy(Items, index, Items, index + 1, Count - index);
+            Items[index] = entry;
+            Count++;
+        }
+
+        public Entry? Remove(Collider collider)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (Items[i].Collider == collider)
+                {
+                    var entry = Items[i];
+                    Count--;
+                    Array.Copy(Items, i + 1, Items, i, Count - i);
+                    Items[Count] = default;
+                    return entry;
+                }
+            }
+
+            return null;
+        }
+
+        private void Grow()
+        {
+            if (Count == Items.Length)
+            {
+                var items = Items;
+                Array.Resize(ref items, Count * 2);
+                Items = items;
+            }
+        }
+    }
 }

@@ -97,6 +97,7 @@ internal sealed class SpatialGrid
     /// <summary>Takes the collider's current layer and trigger flag into the cells it is binned in.</summary>
     public void Retag(Collider collider)
     {
+        int oldLayer = collider.BinnedLayer;
         collider.BinnedLayer = collider.Layer;
         collider.BinnedAsTrigger = collider.IsTrigger;
         if (collider.IsOversized)
@@ -114,7 +115,7 @@ internal sealed class SpatialGrid
                 {
                     if (_cells.TryGetValue(Key(x, y, z), out var cell))
                     {
-                        cell.Retag(collider);
+                        cell.Retag(collider, oldLayer);
                     }
                 }
             }
