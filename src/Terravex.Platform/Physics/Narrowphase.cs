@@ -45,35 +45,34 @@ internal static class Narrowphase
             : RaySphere(shape, origin, direction, maxDistance, out distance, out normal);
     }
 
+    /// <summary>Separating axes in a fixed order: the face axes of both boxes in turn, then their cross products.</summary>
     private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
-        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
         var offset = a.Center - b.Center;
         normal = Vector3.UnitY;
         depth = float.MaxValue;
-        for (int i = 0; i < 3; i++)
+        if (!TestAxis(a.AxisX, a, b, offset, ref normal, ref depth) || !TestAxis(b.AxisX, a, b, offset, ref normal, ref depth) ||
+            !TestAxis(a.AxisY, a, b, offset, ref normal, ref depth) || !TestAxis(b.AxisY, a, b, offset, ref normal, ref depth) ||
+            !TestAxis(a.AxisZ, a, b, offset, ref normal, ref depth) || !TestAxis(b.AxisZ, a, b, offset, ref normal, ref depth))
         {
-            if (!TestAxis(axesA[i], a, b, offset, ref normal, ref depth) || !TestAxis(axesB[i], a, b, offset, ref normal, ref depth))
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (int i = 0; i < 3; i++)
-        {
-            for (int j = 0; j < 3; j++)
-            {
-                var axis = Vector3.Cross(axesA[i], axesB[j]);
-                float lengthSquared = axis.LengthSquared();
-                if (lengthSquared > AxisEpsilon && !TestAxis(axis / MathF.Sqrt(lengthSquared), a, b, offset, ref normal, ref depth))
-                {
-                    return false;
-                }
-            }
-        }
+        return TestCrossAxes(a.AxisX, a, b, offset, ref normal, ref depth) &&
+            TestCrossAxes(a.AxisY, a, b, offset, ref normal, ref depth) &&
+            TestCrossAxes(a.AxisZ, a, b, offset, ref normal, ref depth);
+    }
 
-        return true;
+    private static bool TestCrossAxes(Vector3 axisOfA, in CollisionShape a, in CollisionShape b, Vector3 offset, ref Vector3 normal, ref float depth) =>
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisX), a, b, offset, ref normal, ref depth) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisY), a, b, offset, ref normal, ref depth) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisZ), a, b, offset, ref normal, ref depth);
+
+    /// <summary>Axes of nearly parallel edges are skipped: the face axes already cover them.</summary>
+    private static bool TestCrossAxis(Vector3 axis, in CollisionShape a, in CollisionShape b, Vector3 offset, ref Vector3 normal, ref float depth)
+    {
+        float lengthSquared = axis.LengthSquared();
+        return lengthSquared <= AxisEpsilon || TestAxis(axis / MathF.Sqrt(lengthSquared), a, b, offset, ref normal, ref depth);
     }
 
     private static bool TestAxis(Vector3 axis, in CollisionShape a, in CollisionShape b, Vector3 offset, ref Vector3 normal, ref float depth)
