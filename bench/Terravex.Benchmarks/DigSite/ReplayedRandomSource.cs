@@ -5,15 +5,13 @@ namespace Terravex.Benchmarks.DigSite;
 /// <summary>Random draws that start over from the same seed on <see cref="Restart"/>, so every iteration plays the same second.</summary>
 internal sealed class ReplayedRandomSource(int seed) : IRandomSource
 {
-    private Random _random = new(seed);
+    private SeededRandomSource _random = new(seed);
 
-    public void Restart() => _random = new Random(seed);
+    public void Restart() => _random = new SeededRandomSource(seed);
 
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive) => _random.Range(minInclusive, maxExclusive);
 
-    public float Range(float minInclusive, float maxInclusive) =>
-        minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
+    public float Range(float minInclusive, float maxInclusive) => _random.Range(minInclusive, maxInclusive);
 
     public double NextDouble() => _random.NextDouble();
 }

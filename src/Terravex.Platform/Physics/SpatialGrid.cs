@@ -77,21 +77,7 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var min = collider.GridMin;
-        var max = collider.GridMax;
-        for (int x = min.X; x <= max.X; x++)
-        {
-            for (int y = min.Y; y <= max.Y; y++)
-            {
-                for (int z = min.Z; z <= max.Z; z++)
-                {
-                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
-                    {
-                        cell.Remove(collider);
-                    }
-                }
-            }
-        }
+        UpdateCells(collider, remove: true, collider.BinnedLayer);
     }
 
     /// <summary>Takes the collider's current layer and trigger flag into the cells it is binned in.</summary>
@@ -100,25 +86,9 @@ internal sealed class SpatialGrid
         int oldLayer = collider.BinnedLayer;
         collider.BinnedLayer = collider.Layer;
         collider.BinnedAsTrigger = collider.IsTrigger;
-        if (collider.IsOversized)
+        if (!collider.IsOversized)
         {
-            return;
-        }
-
-        var min = collider.GridMin;
-        var max = collider.GridMax;
-        for (int x = min.X; x <= max.X; x++)
-        {
-            for (int y = min.Y; y <= max.Y; y++)
-            {
-                for (int z = min.Z; z <= max.Z; z++)
-                {
-                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
-                    {
-                        cell.Retag(collider, oldLayer);
-                    }
-                }
-            }
+            UpdateCells(collider, remove: false, oldLayer);
         }
     }
 
@@ -174,6 +144,35 @@ internal sealed class SpatialGrid
     public Int3 CellOf(Vector3 point) => new(Coordinate(point.X), Coordinate(point.Y), Coordinate(point.Z));
 
     public int NextStamp() => ++_stamp;
+
+    /// <summary>Takes the collider out of, or retags it in, every cell it is binned in.</summary>
+    private void UpdateCells(Collider collider, bool remove, int oldLayer)
+    {
+        var min = collider.GridMin;
+        var max = collider.GridMax;
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var cell))
+                    {
+                        continue;
+                    }
+
+                    if (remove)
+                    {
+                        cell.Remove(collider);
+                    }
+                    else
+                    {
+                        cell.Retag(collider, oldLayer);
+                    }
+                }
+            }
+        }
+    }
 
     private void Occupy(Int3 min, Int3 max)
     {
