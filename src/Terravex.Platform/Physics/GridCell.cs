@@ -33,19 +33,25 @@ internal sealed class GridCell
         where TFilter : struct, ICandidateFilter
     {
         int layers = filter.Layers;
-        Span<int> wanted = stackalloc int[_bucketCount];
         int wantedCount = 0;
+        int first = -1;
         for (int b = 0; b < _bucketCount; b++)
         {
             if (_buckets[b].Count > 0 && LayerMask.Contains(layers, _buckets[b].Layer))
             {
-                wanted[wantedCount++] = b;
+                wantedCount++;
+                first = first < 0 ? b : first;
             }
+        }
+
+        if (wantedCount == 0)
+        {
+            return;
         }
 
         if (wantedCount == 1)
         {
-            var bucket = _buckets[wanted[0]];
+            var bucket = _buckets[first];
             for (int i = 0; i < bucket.Count; i++)
             {
                 Offer(bucket.Items[i], stamp, filter, results);
@@ -55,6 +61,15 @@ internal sealed class GridCell
         }
 
         // Several layers: merge them by binning order, a cursor per layer.
+        Span<int> wanted = stackalloc int[wantedCount];
+        for (int b = 0, w = 0; b < _bucketCount; b++)
+        {
+            if (_buckets[b].Count > 0 && LayerMask.Contains(layers, _buckets[b].Layer))
+            {
+                wanted[w++] = b;
+            }
+        }
+
         Span<int> cursors = stackalloc int[wantedCount];
         while (true)
         {
