@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Terravex.Platform.Rendering;
 
 namespace Terravex.Platform.Backends;
@@ -6,8 +7,9 @@ namespace Terravex.Platform.Backends;
 public sealed class HeadlessRenderBackend : IRenderBackend
 {
     private readonly List<string> _screenshots = new();
-    private readonly HashSet<(int Mesh, int Material)> _batches = new();
-    private readonly HashSet<(int Mesh, Color32 Outline)> _outlines = new();
+    // Mesh and material ids, or mesh id and outline colour, packed into one key: this runs for every item of every headless frame.
+    private readonly HashSet<long> _batches = new();
+    private readonly HashSet<long> _outlines = new();
 
     public long FrameCount { get; private set; }
 
@@ -26,7 +28,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
             _batches.Clear();
             _outlines.Clear();
             var frustum = camera.GetFrustum();
-            foreach (var item in frame.Items)
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(frame.Items))
             {
                 if (!camera.Sees(item, frustum))
                 {
@@ -34,12 +36,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
                 }
 
                 visible++;
-                if (item.Outline.A > 0f && _outlines.Add((item.Mesh.Id, item.Outline.ToColor32())))
+                if (item.Outline.A > 0f && _outlines.Add(Pack(item.Mesh.Id, OutlineKey(item.Outline.ToColor32()))))
                 {
                     batches++;
                 }
 
-                if (item.Material.Transparent || _batches.Add((item.Mesh.Id, item.Material.Id)))
+                if (item.Material.Transparent || _batches.Add(Pack(item.Mesh.Id, item.Material.Id)))
                 {
                     batches++;
                 }
@@ -51,4 +53,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     }
 
     public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    private static long Pack(int high, int low) => ((long)high << 32) | (uint)low;
+
+    private static int OutlineKey(Color32 colour) => (colour.R << 24) | (colour.G << 16) | (colour.B << 8) | colour.A;
 }

@@ -26,7 +26,34 @@ public static class ControlBindings
         ArgumentNullException.ThrowIfNull(input);
         foreach (var (bound, keys, buttons) in s_actions)
         {
-            if (bound == action && (keys.Any(input.IsKeyDown) || buttons.Any(input.IsPadButtonDown)))
+            if (bound == action && (AnyKeyDown(input, keys) || AnyButtonDown(input, buttons)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Plain loops: asked every frame, and a method group passed to a query makes a delegate each time.
+    private static bool AnyKeyDown(IInputBackend input, Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (input.IsKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyButtonDown(IInputBackend input, PadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (input.IsPadButtonDown(button))
             {
                 return true;
             }

@@ -23,6 +23,7 @@ public abstract class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
+                Physics?.Retag(this);
                 MarkChanged();
             }
         }
@@ -60,6 +61,11 @@ public abstract class Collider : Component
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>The layer and the trigger flag the grid holds for this collider.</summary>
+    internal int BinnedLayer { get; set; }
+
+    internal bool BinnedAsTrigger { get; set; }
+
     internal Rigidbody? Body { get; set; }
 
     internal List<Collider> Partners { get; } = new();
@@ -82,7 +88,11 @@ public abstract class Collider : Component
 
     protected sealed override void OnTransformChanged() => MarkChanged();
 
-    protected sealed override void OnLayerChanged() => MarkChanged();
+    protected sealed override void OnLayerChanged()
+    {
+        Physics?.Retag(this);
+        MarkChanged();
+    }
 
     /// <summary>Tells physics that the volume's shape changed.</summary>
     protected void MarkChanged() => Physics?.MarkChanged(this);

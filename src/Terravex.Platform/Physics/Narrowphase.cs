@@ -45,38 +45,46 @@ internal static class Narrowphase
             : RaySphere(shape, origin, direction, maxDistance, out distance, out normal);
     }
 
+    /// <summary>
+    /// Separating axes: the face axes of both boxes, then their cross products. Of equal overlaps the
+    /// axis first in the order A x, B x, A y, B y, A z, B z, then the crosses, gives the normal; the
+    /// faces of <paramref name="b"/> (the still one in a contact) are tried first only because they
+    /// most often show the boxes apart.
+    /// </summary>
     private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
-        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
         var offset = a.Center - b.Center;
         normal = Vector3.UnitY;
         depth = float.MaxValue;
-        for (int i = 0; i < 3; i++)
+        int best = int.MaxValue;
+        if (!TestAxis(b.AxisX, 1, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(b.AxisY, 3, a, b, offset, ref normal, ref depth, ref best) ||
+            !TestAxis(b.AxisZ, 5, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisX, 0, a, b, offset, ref normal, ref depth, ref best) ||
+            !TestAxis(a.AxisY, 2, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisZ, 4, a, b, offset, ref normal, ref depth, ref best))
         {
-            if (!TestAxis(axesA[i], a, b, offset, ref normal, ref depth) || !TestAxis(axesB[i], a, b, offset, ref normal, ref depth))
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (int i = 0; i < 3; i++)
-        {
-            for (int j = 0; j < 3; j++)
-            {
-                var axis = Vector3.Cross(axesA[i], axesB[j]);
-                float lengthSquared = axis.LengthSquared();
-                if (lengthSquared > AxisEpsilon && !TestAxis(axis / MathF.Sqrt(lengthSquared), a, b, offset, ref normal, ref depth))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        return TestCrossAxes(a.AxisX, 6, a, b, offset, ref normal, ref depth, ref best) &&
+            TestCrossAxes(a.AxisY, 9, a, b, offset, ref normal, ref depth, ref best) &&
+            TestCrossAxes(a.AxisZ, 12, a, b, offset, ref normal, ref depth, ref best);
     }
 
-    private static bool TestAxis(Vector3 axis, in CollisionShape a, in CollisionShape b, Vector3 offset, ref Vector3 normal, ref float depth)
+    private static bool TestCrossAxes(Vector3 axisOfA, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+        ref Vector3 normal, ref float depth, ref int best) =>
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisX), order, a, b, offset, ref normal, ref depth, ref best) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisY), order + 1, a, b, offset, ref normal, ref depth, ref best) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisZ), order + 2, a, b, offset, ref normal, ref depth, ref best);
+
+    /// <summary>Axes of nearly parallel edges are skipped: the face axes already cover them.</summary>
+    private static bool TestCrossAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+        ref Vector3 normal, ref float depth, ref int best)
+    {
+        float lengthSquared = axis.LengthSquared();
+        return lengthSquared <= AxisEpsilon || TestAxis(axis / MathF.Sqrt(lengthSquared), order, a, b, offset, ref normal, ref depth, ref best);
+    }
+
+    private static bool TestAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+        ref Vector3 normal, ref float depth, ref int best)
     {
         float distance = Vector3.Dot(offset, axis);
         float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(distance);
@@ -85,10 +93,11 @@ internal static class Narrowphase
             return false;
         }
 
-        if (overlap < depth)
+        if (overlap < depth || (overlap == depth && order < best))
         {
             depth = overlap;
             normal = distance < 0f ? -axis : axis;
+            best = order;
         }
 
         return true;

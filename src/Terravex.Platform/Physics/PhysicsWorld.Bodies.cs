@@ -150,16 +150,18 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                int ownLayer = own.Layer;
-                foreach (var other in _contactScratch)
+                int meets = LayerMatrix.GetMask(own.Layer);
+                for (int i = 0; i < _contactScratch.Count; i++)
                 {
-                    if (!LayerMatrix.Interacts(ownLayer, other.Layer))
+                    var other = _contactScratch[i];
+                    if (!LayerMask.Contains(meets, other.BinnedLayer))
                     {
                         continue;
                     }
 
+                    // The candidates' shapes were brought up to date when they were gathered; only the body moves here.
                     ref readonly var shape = ref CurrentShape(own);
-                    ref readonly var otherShape = ref CurrentShape(other);
+                    ref readonly var otherShape = ref other.Shape;
                     if (!shape.Bounds.Intersects(otherShape.Bounds) || !Narrowphase.Penetration(shape, otherShape, out var normal, out float depth))
                     {
                         continue;
@@ -214,6 +216,11 @@ public sealed partial class PhysicsWorld
 
         _contactScratch.Clear();
         _grid.Query(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)), new SolidContacts(body, meets), _contactScratch);
+        for (int i = 0; i < _contactScratch.Count; i++)
+        {
+            _ = CurrentShape(_contactScratch[i]);
+        }
+
         return _contactScratch.Count > 0;
     }
 

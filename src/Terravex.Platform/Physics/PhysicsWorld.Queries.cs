@@ -134,17 +134,16 @@ public sealed partial class PhysicsWorld
 
         while (true)
         {
-            var colliders = _grid.CellAt(new Int3(position[0], position[1], position[2]));
-            if (colliders is not null)
+            if (_grid.CellAt(new Int3(position[0], position[1], position[2])) is { } binned)
             {
-                foreach (var collider in colliders)
+                _queryScratch.Clear();
+                binned.Collect(stamp, new OnLayers(layerMask), _queryScratch);
+                foreach (var collider in _queryScratch)
                 {
-                    if (collider.QueryStamp != stamp)
-                    {
-                        collider.QueryStamp = stamp;
-                        TestRay(collider, origin, direction, maxDistance, layerMask, all, ref nearest, ref found);
-                    }
+                    TestRay(collider, origin, direction, maxDistance, layerMask, all, ref nearest, ref found);
                 }
+
+                _queryScratch.Clear();
             }
 
             int nextAxis = next[0] < next[1] ? (next[0] < next[2] ? 0 : 2) : (next[1] < next[2] ? 1 : 2);

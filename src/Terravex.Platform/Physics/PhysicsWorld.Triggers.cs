@@ -4,6 +4,7 @@ namespace Terravex.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly int[] _triggersOnLayer = new int[32];
     private readonly List<Collider> _pairDirty = new();
     private readonly HashSet<Collider> _paired = new();
     private readonly List<Collider> _pairScratch = new();
@@ -21,6 +22,28 @@ public sealed partial class PhysicsWorld
 
         return order != 0 ? order : x.B.Id.CompareTo(y.B.Id);
     };
+
+    /// <summary>The layers that hold a registered trigger now.</summary>
+    private int _triggerLayers;
+
+    private void CountTrigger(Collider collider, int change)
+    {
+        if (!collider.BinnedAsTrigger)
+        {
+            return;
+        }
+
+        int layer = collider.BinnedLayer & 31;
+        _triggersOnLayer[layer] += change;
+        if (_triggersOnLayer[layer] > 0)
+        {
+            _triggerLayers |= 1 << layer;
+        }
+        else
+        {
+            _triggerLayers &= ~(1 << layer);
+        }
+    }
 
     private void MarkPairDirty(Collider collider)
     {
@@ -88,8 +111,15 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // A solid collider pairs only with triggers: most moving pieces have none on the layers they meet.
+        var candidates = new TriggerPartners(collider, LayerMatrix);
+        if (candidates.Layers == 0 || (candidates.Trigger is true && (candidates.Layers & _triggerLayers) == 0))
+        {
+            return;
+        }
+
         _pairScratch.Clear();
-        _grid.Query(collider.Shape.Bounds, new TriggerPartners(collider, LayerMatrix), _pairScratch);
+        _grid.Query(collider.Shape.Bounds, candidates, _pairScratch);
         foreach (var other in _pairScratch)
         {
             if (collider.Shape.Bounds.Intersects(CurrentShape(other).Bounds) && !partners.Contains(other) && FormsPair(collider, other))

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         collider.Shape = collider.ComputeShape();
         collider.ShapeDirty = false;
         _grid.Insert(collider, collider.Shape.Bounds);
+        CountTrigger(collider, 1);
         AttachToBody(collider);
         collider.ChangeStamp++;
         MarkPairDirty(collider);
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.IsRegistered = false;
+        CountTrigger(collider, -1);
         _grid.Remove(collider);
         collider.Body?.Colliders.Remove(collider);
         collider.Body = null;
@@ -96,6 +98,19 @@ public sealed partial class PhysicsWorld
         }
 
         MarkPairDirty(collider);
+    }
+
+    /// <summary>The collider's layer or trigger flag changed: the grid's copy follows at once, before any query.</summary>
+    internal void Retag(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        CountTrigger(collider, -1);
+        _grid.Retag(collider);
+        CountTrigger(collider, 1);
     }
 
     internal ref readonly CollisionShape CurrentShape(Collider collider)
@@ -143,6 +158,12 @@ public sealed partial class PhysicsWorld
 
     private static void AttachToBody(Collider collider)
     {
+        // A live body on the collider's own object is the nearest there can be; moves never change it.
+        if (collider.Body is { IsRegistered: true } own && own.SceneObject == collider.SceneObject)
+        {
+            return;
+        }
+
         var body = collider.SceneObject.GetComponentInParent<Rigidbody>();
         if (body is { IsRegistered: false })
         {

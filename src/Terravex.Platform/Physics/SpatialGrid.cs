@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Terravex.Platform.Physics;
 
 /// <summary>
-/// Uniform spatial hash of collider AABBs. A collider is binned into every cell its bounds touch;
-/// very large ones go to a short list that every query visits, so they do not flood the cells.
+/// Uniform spatial hash of collider AABBs. A collider is binned into every cell its bounds touch, with
+/// its layer and trigger flag as they were at binning (<see cref="Retag"/> renews them), so queries skip
+/// the colliders they do not want without reading them; very large ones go to a short list that every
+/// query visits, so they do not flood the cells.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 512;
     private const int CoordinateLimit = 1 << 20;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, GridCell> _cells = new();
     private readonly List<Collider> _oversized = new();
     private readonly float _inverseCellSize;
     private int _stamp;
@@ -33,6 +35,8 @@ internal sealed class SpatialGrid
 
     public void Insert(Collider collider, in Bounds bounds)
     {
+        collider.BinnedLayer = collider.Layer;
+        collider.BinnedAsTrigger = collider.IsTrigger;
         var (min, max) = CellRange(bounds);
         collider.GridMin = min;
         collider.GridMax = max;
@@ -53,13 +57,13 @@ internal sealed class SpatialGrid
                 for (int z = min.Z; z <= max.Z; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    if (!_cells.TryGetValue(key, out var cell))
                     {
-                        list = new List<Collider>(4);
-                        _cells.Add(key, list);
+                        cell = new GridCell();
+                        _cells.Add(key, cell);
                     }
 
-                    list.Add(collider);
+                    cell.Add(collider);
                 }
             }
         }
@@ -73,20 +77,18 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var min = collider.GridMin;
-        var max = collider.GridMax;
-        for (int x = min.X; x <= max.X; x++)
+        UpdateCells(collider, remove: true, collider.BinnedLayer);
+    }
+
+    /// <summary>Takes the collider's current layer and trigger flag into the cells it is binned in.</summary>
+    public void Retag(Collider collider)
+    {
+        int oldLayer = collider.BinnedLayer;
+        collider.BinnedLayer = collider.Layer;
+        collider.BinnedAsTrigger = collider.IsTrigger;
+        if (!collider.IsOversized)
         {
-            for (int y = min.Y; y <= max.Y; y++)
-            {
-                for (int z = min.Z; z <= max.Z; z++)
-                {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        list.Remove(collider);
-                    }
-                }
-            }
+            UpdateCells(collider, remove: false, oldLayer);
         }
     }
 
@@ -108,7 +110,8 @@ internal sealed class SpatialGrid
         foreach (var collider in _oversized)
         {
             collider.QueryStamp = stamp;
-            if (filter.Accepts(collider))
+            if (LayerMask.Contains(filter.Layers, collider.BinnedLayer) && (filter.Trigger is not { } wanted || collider.BinnedAsTrigger == wanted) &&
+                filter.Accepts(collider))
             {
                 results.Add(collider);
             }
@@ -121,29 +124,17 @@ internal sealed class SpatialGrid
             {
                 for (int z = min.Z; z <= max.Z; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list))
+                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
                     {
-                        continue;
-                    }
-
-                    foreach (var collider in list)
-                    {
-                        if (collider.QueryStamp != stamp)
-                        {
-                            collider.QueryStamp = stamp;
-                            if (filter.Accepts(collider))
-                            {
-                                results.Add(collider);
-                            }
-                        }
+                        cell.Collect(stamp, filter, results);
                     }
                 }
             }
         }
     }
 
-    /// <summary>The colliders binned in one cell (empty when none).</summary>
-    public List<Collider>? CellAt(Int3 cell) => _cells.GetValueOrDefault(Key(cell.X, cell.Y, cell.Z));
+    /// <summary>The colliders binned in one cell, or none.</summary>
+    public GridCell? CellAt(Int3 cell) => _cells.GetValueOrDefault(Key(cell.X, cell.Y, cell.Z));
 
     public Int3 ClampToOccupied(Int3 cell) => new(
         Math.Clamp(cell.X, OccupiedMin.X, OccupiedMax.X),
@@ -153,6 +144,35 @@ internal sealed class SpatialGrid
     public Int3 CellOf(Vector3 point) => new(Coordinate(point.X), Coordinate(point.Y), Coordinate(point.Z));
 
     public int NextStamp() => ++_stamp;
+
+    /// <summary>Takes the collider out of, or retags it in, every cell it is binned in.</summary>
+    private void UpdateCells(Collider collider, bool remove, int oldLayer)
+    {
+        var min = collider.GridMin;
+        var max = collider.GridMax;
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var cell))
+                    {
+                        continue;
+                    }
+
+                    if (remove)
+                    {
+                        cell.Remove(collider);
+                    }
+                    else
+                    {
+                        cell.Retag(collider, oldLayer);
+                    }
+                }
+            }
+        }
+    }
 
     private void Occupy(Int3 min, Int3 max)
     {

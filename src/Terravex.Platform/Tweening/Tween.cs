@@ -61,6 +61,9 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    /// <summary>In the service's update lists: made or started again there and not yet swept out.</summary>
+    internal bool IsListed { get; set; }
+
     internal bool HasStarted => _started;
 
     internal bool HasBeenMoved => _touched;
@@ -299,6 +302,34 @@ public abstract class Tween
         {
             _onKill?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Makes a dead tween new again, as its constructor left it with <paramref name="duration"/>: every
+    /// setting and callback cleared, at its start and playing.
+    /// </summary>
+    internal void Revive(float duration)
+    {
+        Duration = Sanitize(duration);
+        Ease = Ease.Linear;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        UsesRealTime = false;
+        Target = null;
+        IsRelative = false;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        _onKill = null;
+        _position = 0d;
+        _stepsDone = 0;
+        // Moves only count up, so a callback still running from the last life sees itself as stale.
+        _moves++;
+        _touched = false;
+        _started = false;
+        _playing = true;
+        IsActive = true;
     }
 
     internal void ForceFiniteLoops()

@@ -74,7 +74,12 @@ public sealed class TweenService
         finally
         {
             _updating = false;
-            _active.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+            _active.RemoveAll(static t =>
+            {
+                var leaves = !t.IsActive || t.Parent is not null;
+                t.IsListed &= !leaves;
+                return leaves;
+            });
         }
     }
 
@@ -107,11 +112,13 @@ public sealed class TweenService
         foreach (var tween in _active)
         {
             tween.Die(fireCallbacks: false);
+            tween.IsListed = false;
         }
 
         foreach (var tween in _pending)
         {
             tween.Die(fireCallbacks: false);
+            tween.IsListed = false;
         }
 
         _active.Clear();
@@ -172,11 +179,29 @@ public sealed class TweenService
         return Register(new DelayedCall(seconds)).OnComplete(callback);
     }
 
+    /// <summary>
+    /// As <see cref="Delay(float, Action)"/>, but starts <paramref name="timer"/> over when it is a delayed
+    /// call that has finished or been killed and left the update lists, so an owner timing
+    /// the same thing again and again makes one tween for all of them. The owner must hold the only handle.
+    /// </summary>
+    public Tween Delay(float seconds, Action callback, Tween? timer)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (timer is not DelayedCall { IsActive: false, IsListed: false, Parent: null } reusable)
+        {
+            return Delay(seconds, callback);
+        }
+
+        reusable.Revive(seconds);
+        return Register(reusable).OnComplete(callback);
+    }
+
     /// <summary>An empty sequence to fill before its first update.</summary>
     public Sequence Sequence() => Register(new Sequence());
 
     private T Register<T>(T tween) where T : Tween
     {
+        tween.IsListed = true;
         _pending.Add(tween);
         return tween;
     }

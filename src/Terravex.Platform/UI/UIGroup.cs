@@ -76,10 +76,33 @@ public sealed class UIGroup
 
     public bool HasUIForm(string assetName) => GetUIForm(assetName) is not null;
 
-    public UIForm? GetUIForm(int serialId) => _forms.Find(f => f.SerialId == serialId);
+    public UIForm? GetUIForm(int serialId)
+    {
+        foreach (var form in _forms)
+        {
+            if (form.SerialId == serialId)
+            {
+                return form;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The topmost form of that asset, or none.</summary>
-    public UIForm? GetUIForm(string assetName) => _forms.Find(f => f.UIFormAssetName == assetName);
+    public UIForm? GetUIForm(string assetName)
+    {
+        // Looked up every frame by the HUD: a loop, where a predicate would be a new closure each call.
+        foreach (var form in _forms)
+        {
+            if (form.UIFormAssetName == assetName)
+            {
+                return form;
+            }
+        }
+
+        return null;
+    }
 
     public UIForm[] GetUIForms(string assetName) => _forms.Where(f => f.UIFormAssetName == assetName).ToArray();
 

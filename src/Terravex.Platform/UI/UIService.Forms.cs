@@ -42,7 +42,8 @@ public sealed partial class UIService
 
     public UIGroup? GetUIGroup(string uiGroupName) => _groups.GetValueOrDefault(uiGroupName);
 
-    public IReadOnlyCollection<UIGroup> GetAllUIGroups() => _groups.Values;
+    /// <summary>Every group; the collection's enumerator is a struct, so a loop over it each frame allocates nothing.</summary>
+    public Dictionary<string, UIGroup>.ValueCollection GetAllUIGroups() => _groups.Values;
 
     /// <summary>
     /// Opens a form from its template asset in a group and returns the showing's serial id. The asset

@@ -29,6 +29,9 @@ public sealed class SoilDiggableEntity : Entity
     private FractureBody? mFractureBody;
     private SoilManager? mSoilManager;
     private Tween? m_HideTweener;
+    // Kept over showings and started again each time, with the callback made once, so finishing allocates nothing.
+    private Tween? m_HideTimer;
+    private Action? m_OnHideDelayOver;
 
     public FractureBody? FractureBody => mFractureBody;
 
@@ -143,11 +146,12 @@ public sealed class SoilDiggableEntity : Entity
             return;
         }
 
-        foreach (var piece in mFractureBody.Pieces)
+        var pieces = mFractureBody.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
-            if (!piece.IsActivated)
+            if (!pieces[i].IsActivated)
             {
-                piece.KnockLoose();
+                pieces[i].KnockLoose();
             }
         }
 
@@ -157,21 +161,7 @@ public sealed class SoilDiggableEntity : Entity
             RetireCell(cell);
         }
 
-        m_HideTweener = GameEntry.Tween.Delay(HideDelay, () =>
-        {
-            m_HideTweener = null;
-            if (mData?.ConnectedSoilDetectable is { } linked)
-            {
-                linked.mConnectedSoilDiggableEntity = null;
-                linked.mIsHaveConnected = false;
-                mData.ConnectedSoilDetectable = null;
-            }
-
-            if (Available)
-            {
-                GameEntry.Entity.HideEntity(this);
-            }
-        }).SetTarget(this);
+        m_HideTweener = m_HideTimer = GameEntry.Tween.Delay(HideDelay, m_OnHideDelayOver ??= OnHideDelayOver, m_HideTimer).SetTarget(this);
         if (mSoilManager is not null)
         {
             mSoilManager.mByDiggingOutCount++;
@@ -233,6 +223,22 @@ public sealed class SoilDiggableEntity : Entity
             {
                 piece.KnockLoose();
             }
+        }
+    }
+
+    private void OnHideDelayOver()
+    {
+        m_HideTweener = null;
+        if (mData?.ConnectedSoilDetectable is { } linked)
+        {
+            linked.mConnectedSoilDiggableEntity = null;
+            linked.mIsHaveConnected = false;
+            mData.ConnectedSoilDetectable = null;
+        }
+
+        if (Available)
+        {
+            GameEntry.Entity.HideEntity(this);
         }
     }
 

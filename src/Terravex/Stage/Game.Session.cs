@@ -64,6 +64,12 @@ public sealed partial class Game
             return;
         }
 
+        StartCountDown(ads);
+    }
+
+    // Apart from the check, so the closure over the count is made only when a count-down starts, not at every check.
+    private void StartCountDown(AdsManager ads)
+    {
         CurrentGame?.RefreshCountDown(0);
         var counter = 0;
         DelayShowIntersTweener = GameEntry.Tween.Float(0f, 1f, 1f, static _ => { })

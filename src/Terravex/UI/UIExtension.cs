@@ -21,7 +21,7 @@ public static class UIExtension
             return null;
         }
 
-        var assetName = AssetUtility.GetUIFormAsset(drUIForm.AssetName);
+        var assetName = drUIForm.AssetPath;
         if (!drUIForm.AllowMultiInstance && (uiComponent.IsLoadingUIForm(assetName) || uiComponent.HasUIForm(assetName)))
         {
             return null;
@@ -48,7 +48,7 @@ public static class UIExtension
             return null;
         }
 
-        var assetName = AssetUtility.GetUIFormAsset(drUIForm.AssetName);
+        var assetName = drUIForm.AssetPath;
         UIForm? uiForm;
         if (string.IsNullOrEmpty(uiGroupName))
         {

@@ -1,4 +1,5 @@
 using Terravex.Data;
+using Terravex.Shell;
 
 namespace Terravex;
 
@@ -13,11 +14,15 @@ public sealed class DRUIForm : GameDataRow
 
     public bool PauseCoveredUIForm { get; private set; }
 
+    /// <summary>The form's template path, made once: forms are looked up by it every frame.</summary>
+    public string AssetPath { get; private set; } = string.Empty;
+
     protected override void ReadColumns(IDataRowReader reader)
     {
         AssetName = reader.ReadString(nameof(AssetName));
         UIGroupName = reader.ReadString(nameof(UIGroupName));
         AllowMultiInstance = reader.ReadBool(nameof(AllowMultiInstance));
         PauseCoveredUIForm = reader.ReadBool(nameof(PauseCoveredUIForm));
+        AssetPath = AssetUtility.GetUIFormAsset(AssetName);
     }
 }

@@ -98,4 +98,15 @@ public class ColliderChangeTests
 
         Assert.Equal(["cell:Enter:Probe", "probe:Enter:Cell"], _log.Where(l => l.Contains("Enter")));
     }
+
+    [Fact]
+    public void Queries_see_a_collider_arrive_on_the_layer_they_ask_for_at_once()
+    {
+        var mask = LayerMask.Of(3);
+        Assert.False(_scene.Physics.CheckBox(new Vector3(0f, -0.3f, 0f), new Vector3(0.2f), Quaternion.Identity, mask));
+
+        ColliderChanges.Apply(ColliderChange.ChangeLayer, _cell);
+
+        Assert.True(_scene.Physics.CheckBox(new Vector3(0f, -0.3f, 0f), new Vector3(0.2f), Quaternion.Identity, mask));
+    }
 }

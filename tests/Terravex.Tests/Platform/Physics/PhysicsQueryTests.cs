@@ -128,6 +128,27 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void Overlaps_come_in_the_order_the_colliders_were_placed_whatever_their_layers_became()
+    {
+        // Contacts are resolved in this order, so it must not hang on layers or on layer changes.
+        var placed = new[] { ("First", 3), ("Second", 5), ("Third", 3), ("Fourth", 7) }
+            .Select(p => _scene.Box(p.Item1, new Vector3(0f, 40f, 0f), Vector3.One, layer: p.Item2))
+            .ToArray();
+        string[] Overlapping() =>
+            _scene.Physics.OverlapBox(new Vector3(0f, 40f, 0f), new Vector3(0.2f), Quaternion.Identity, LayerMask.Of(3, 5, 7))
+                .Select(c => c.SceneObject.Name).ToArray();
+        Assert.Equal(["First", "Second", "Third", "Fourth"], Overlapping());
+
+        placed[1].IsTrigger = true;
+        placed[0].SceneObject.Layer = 5;
+        placed[3].SceneObject.Layer = 3;
+
+        Assert.Equal(["First", "Second", "Third", "Fourth"], Overlapping());
+        placed[2].SceneObject.Layer = 9;
+        Assert.Equal(["First", "Second", "Fourth"], Overlapping());
+    }
+
+    [Fact]
     public void Colliders_follow_their_objects_scale_and_rotation()
     {
         var box = _scene.Box("Long", new Vector3(0f, 20f, 0f), new Vector3(1f, 1f, 4f));

@@ -135,6 +135,22 @@ public class RigidbodyTests
         Assert.Equal(3f, floating.Transform.Position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, -1f)]
+    public void A_body_lands_on_ground_made_solid_and_falls_through_ground_made_a_trigger(bool trigger, float highestEndY)
+    {
+        _ground.IsTrigger = !trigger;
+        _scene.Physics.Step(Dt);
+        _ground.IsTrigger = trigger;
+        var body = Drop(new Vector3(0f, 1f, 0f));
+
+        Run(1f);
+
+        Assert.True(body.Transform.Position.Y < highestEndY + 0.01f);
+        Assert.True(body.Transform.Position.Y > highestEndY - 0.01f || trigger);
+    }
+
     [Fact]
     public void Falling_bodies_pass_through_layers_the_matrix_separates()
     {

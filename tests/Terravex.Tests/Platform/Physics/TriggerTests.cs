@@ -98,4 +98,60 @@ public class TriggerTests
             ["Cell:Enter:Activator", "Cell:Enter:Detection", "Player:Enter:Cell", "Player:Enter:Cell"],
             _log.Order(StringComparer.Ordinal));
     }
+
+    /// <summary>How a trigger came to be on the layer a solid probe meets, a step before the probe moves into it.</summary>
+    public enum TriggerArrival
+    {
+        Created,
+        SwitchedToTrigger,
+        MovedToLayer,
+        Enabled,
+    }
+
+    [Theory]
+    [InlineData(TriggerArrival.Created)]
+    [InlineData(TriggerArrival.SwitchedToTrigger)]
+    [InlineData(TriggerArrival.MovedToLayer)]
+    [InlineData(TriggerArrival.Enabled)]
+    public void A_solid_moving_into_a_trigger_pairs_however_the_trigger_got_onto_its_layer(TriggerArrival arrival)
+    {
+        _scene.Physics.LayerMatrix.SetMask(9, LayerMask.Of(12));
+        var probe = Watched("Probe", new Vector3(5f, 0f, 0f), 9, trigger: false);
+        BoxCollider? zone = arrival switch
+        {
+            TriggerArrival.SwitchedToTrigger => Watched("Zone", Vector3.Zero, 12, trigger: false),
+            TriggerArrival.MovedToLayer => Watched("Zone", Vector3.Zero, 3, trigger: true),
+            TriggerArrival.Enabled => Watched("Zone", Vector3.Zero, 12, trigger: true),
+            _ => null,
+        };
+        if (zone is not null && arrival == TriggerArrival.Enabled)
+        {
+            zone.Enabled = false;
+        }
+
+        _scene.Physics.Step(0.02f);
+        switch (arrival)
+        {
+            case TriggerArrival.Created:
+                Watched("Zone", Vector3.Zero, 12, trigger: true);
+                break;
+            case TriggerArrival.SwitchedToTrigger:
+                zone!.IsTrigger = true;
+                break;
+            case TriggerArrival.MovedToLayer:
+                zone!.SceneObject.Layer = 12;
+                break;
+            case TriggerArrival.Enabled:
+                zone!.Enabled = true;
+                break;
+        }
+
+        _scene.Physics.Step(0.02f);
+        Assert.DoesNotContain(_log, l => l.Contains("Enter"));
+
+        probe.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        _scene.Physics.Step(0.02f);
+
+        Assert.Equal(["Probe:Enter:Zone", "Zone:Enter:Probe"], _log.Where(l => l.Contains("Enter")).Order(StringComparer.Ordinal));
+    }
 }

@@ -354,4 +354,59 @@ public sealed class TweenServiceTests
         Assert.InRange(highest, 2.45f, 2.5f);
         Assert.Equal(new Vector3(3, 0, 0), position);
     }
+
+    /// <summary>What becomes of the timer handed back before <see cref="TweenService.Delay(float, Action, Tween?)"/> is asked again.</summary>
+    public enum TimerFate
+    {
+        Finished,
+        Killed,
+        KilledThisFrame,
+        StillRunning,
+        KilledInASequence,
+    }
+
+    [Theory]
+    [InlineData(TimerFate.Finished, true)]
+    [InlineData(TimerFate.Killed, true)]
+    [InlineData(TimerFate.KilledThisFrame, false)]
+    [InlineData(TimerFate.StillRunning, false)]
+    [InlineData(TimerFate.KilledInASequence, false)]
+    public void A_dead_timer_is_started_over_as_new_and_a_live_one_is_left_alone(TimerFate fate, bool reused)
+    {
+        var calls = new List<string>();
+        var first = _tweens.Delay(0.5f, () => calls.Add("first"), null)
+            .SetLoops(3).SetUpdate(true).SetTarget(this).OnKill(() => calls.Add("first killed"));
+        switch (fate)
+        {
+            case TimerFate.Finished:
+                Run(2f);
+                break;
+            case TimerFate.Killed:
+                first.Kill();
+                Run(Step);
+                break;
+            case TimerFate.KilledThisFrame:
+                Run(Step);
+                first.Kill();
+                break;
+            case TimerFate.KilledInASequence:
+                var sequence = _tweens.Sequence().Append(first);
+                Run(Step);
+                sequence.Kill();
+                Run(Step);
+                break;
+        }
+
+        calls.Clear();
+        var second = _tweens.Delay(0.5f, () => calls.Add("second"), first);
+
+        Assert.Equal(reused, ReferenceEquals(first, second));
+        Assert.True(second.IsActive);
+        Assert.Equal((1, false, null, 0f), (second.Loops, second.UsesRealTime, second.Target, second.Elapsed));
+        _tweens.Update(0.25f, 0f);
+        Assert.Empty(calls);
+        Run(0.5f);
+        Assert.Equal(["second"], calls);
+        Assert.False(second.IsActive);
+    }
 }
