@@ -15,6 +15,14 @@ namespace Terravex.Desktop.Raylib;
 internal sealed class LitShader : IDisposable
 {
     /// <summary>
+    /// GLSL for the per-instance transform, at one fixed attribute location in every shader. A mesh keeps
+    /// its attribute set-up between draws, so were the location left to each shader's linker, a mesh first
+    /// drawn into the shadow map would feed instance data into another shader's normals and uvs.
+    /// Raylib's own attributes take the locations below ten.
+    /// </summary>
+    internal const string InstanceTransformSource = "layout(location = 10) in mat4 instanceTransform;";
+
+    /// <summary>
     /// GLSL for the world-space normal of an instanced vertex: the inverse-transpose for rotation and
     /// scale without shear, which divides by the squared axis scales.
     /// </summary>
@@ -32,7 +40,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
