@@ -44,6 +44,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
+        uniform vec3 lightDirection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragShadow;
@@ -53,8 +54,11 @@ internal sealed class LitShader : IDisposable
             fragNormal = WorldNormal();
             fragTexCoord = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Looking the map up a little off the surface keeps a face from shadowing itself.
-            vec4 light = lightViewProjection * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
+            // Looking the map up a little off the surface keeps a face from shadowing itself; the more the
+            // sun grazes the face, the farther, as one map texel then spans more of its depth.
+            vec3 n = normalize(fragNormal);
+            float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
+            vec4 light = lightViewProjection * vec4(world.xyz + n * offset, 1.0);
             fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
             gl_Position = mvp * world;
         }
@@ -105,7 +109,11 @@ internal sealed class LitShader : IDisposable
             // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
             vec3 sky = ambient * 0.8;
             vec3 ground = ambient * 0.5;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * SunVisibility();
+            // A face turning away from the sun is in its own shadow: fading the map's say out towards the
+            // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
+            float facing = dot(n, -lightDirection);
+            float sun = shadowStrength > 0.0 ? min(SunVisibility(), mix(1.0, smoothstep(0.0, 0.25, facing), shadowStrength)) : 1.0;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * sun;
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         }
         """;
