@@ -16,7 +16,7 @@ namespace Terravex.Desktop.Raylib;
 public sealed unsafe partial class RaylibRenderBackend
 {
     /// <summary>Texels along each side of the shadow map.</summary>
-    public const int ShadowMapSize = 512;
+    public const int ShadowMapSize = 1024;
 
     /// <summary>World units in front of the camera that still get shadows.</summary>
     private const float ShadowDistance = 20f;
