@@ -166,8 +166,8 @@ internal sealed class LitShader : IDisposable
     {
         SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
         SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 1.5f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowBias, texelWorld * 1.5f / depthRange, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
     }
 
     /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>
