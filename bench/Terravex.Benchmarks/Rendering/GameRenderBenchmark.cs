@@ -17,7 +17,8 @@ namespace Terravex.Benchmarks.Rendering;
 /// Frames of the game itself in a 540 x 960 window: the densest dig view shipped (site 30, its fourth
 /// layer, the digger on it and blocks blasted loose around it) and the camp of the same late site.
 /// Each view is played up to its moment once, then its frame (the 3D scene, without the UI) is drawn
-/// again and again through the renderer and through the naive path (a call per item, nothing culled),
+/// again and again through the renderer (still things merged) and through the naive path (the same
+/// moment with every renderer listed on its own, a call per item, nothing culled),
 /// with the sun's shadows on and off, in alternating rounds so every method meets the same machine.
 /// Given a folder, it also writes a screenshot of each view and method there, to look at.
 /// </summary>
@@ -67,11 +68,11 @@ public static class GameRenderBenchmark
         host.Start(new TerravexApplication(_ => null, DesktopAdMode.Never));
         var layer = LoadLayer(host);
         Play(host, 120);
-        var camp = Capture(host.Frame);
+        var camp = (Capture(host.Frame), CaptureUnmerged(host));
         StandOnLayer(host, layer);
         BlastAround(host, layer);
-        var dig = Capture(host.Frame);
-        (string Name, RenderFrame Frame)[] views = [("dig view", dig), ("camp", camp)];
+        var dig = (Capture(host.Frame), CaptureUnmerged(host));
+        (string Name, (RenderFrame Merged, RenderFrame Unmerged) Frames)[] views = [("dig view", dig), ("camp", camp)];
 
         // The game plays at the window's 60 frames a second, as a player sees it; the drawing is then timed without the cap.
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -82,17 +83,17 @@ public static class GameRenderBenchmark
         Console.WriteLine("| View     | Method               | Median ms/frame | Mean ms/frame | Items drawn | Draw calls | Triangles |");
         Console.WriteLine("|----------|----------------------|----------------:|--------------:|------------:|-----------:|----------:|");
         var summary = new List<string>();
-        foreach (var (name, frame) in views)
+        foreach (var (name, frames) in views)
         {
             var times = Methods.ToDictionary(m => m, _ => new List<double>());
             var stats = new Dictionary<Method, Terravex.Platform.Backends.RenderStats>();
             foreach (var method in Methods)
             {
-                Draw(renderer, frame, method, WarmupFrames, null);
+                Draw(renderer, frames, method, WarmupFrames, null);
                 if (screenshots is not null)
                 {
                     renderer.RequestScreenshot(Path.Combine(screenshots, $"{name} {method.Name}.png".Replace(",", "").Replace(' ', '-')));
-                    Draw(renderer, frame, method, 1, null);
+                    Draw(renderer, frames, method, 1, null);
                 }
             }
 
@@ -100,7 +101,7 @@ public static class GameRenderBenchmark
             {
                 foreach (var method in Methods)
                 {
-                    Draw(renderer, frame, method, FramesPerRound, times[method]);
+                    Draw(renderer, frames, method, FramesPerRound, times[method]);
                     stats[method] = renderer.LastStats;
                 }
             }
@@ -227,11 +228,22 @@ public static class GameRenderBenchmark
         return copy;
     }
 
-    private static void Draw(RaylibRenderBackend renderer, RenderFrame frame, Method method, int frames, List<double>? times)
+    /// <summary>The scene at this same moment with every renderer on its own, as the naive path draws it.</summary>
+    private static RenderFrame CaptureUnmerged(GameHost host)
     {
+        var frame = new RenderFrame();
+        host.FrameBuilder.StaticBatching = false;
+        host.FrameBuilder.Build(frame);
+        host.FrameBuilder.StaticBatching = true;
+        return Capture(frame);
+    }
+
+    private static void Draw(RaylibRenderBackend renderer, (RenderFrame Merged, RenderFrame Unmerged) frames, Method method, int count, List<double>? times)
+    {
+        var frame = method.Batching ? frames.Merged : frames.Unmerged;
         renderer.Batching = method.Batching;
         renderer.Shadows = method.Shadows;
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < count; i++)
         {
             var start = Stopwatch.GetTimestamp();
             renderer.Render(frame);

@@ -15,6 +15,14 @@ namespace Terravex.Desktop.Raylib;
 internal sealed class LitShader : IDisposable
 {
     /// <summary>
+    /// GLSL for the per-instance transform, at one fixed attribute location in every shader. A mesh keeps
+    /// its attribute set-up between draws, so were the location left to each shader's linker, a mesh first
+    /// drawn into the shadow map would feed instance data into another shader's normals and uvs.
+    /// Raylib's own attributes take the locations below ten.
+    /// </summary>
+    internal const string InstanceTransformSource = "layout(location = 10) in mat4 instanceTransform;";
+
+    /// <summary>
     /// GLSL for the world-space normal of an instanced vertex: the inverse-transpose for rotation and
     /// scale without shear, which divides by the squared axis scales.
     /// </summary>
@@ -32,10 +40,11 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
+        uniform vec3 lightDirection;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragShadow;
@@ -45,8 +54,11 @@ internal sealed class LitShader : IDisposable
             fragNormal = WorldNormal();
             fragTexCoord = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Looking the map up a little off the surface keeps a face from shadowing itself.
-            vec4 light = lightViewProjection * vec4(world.xyz + normalize(fragNormal) * shadowNormalOffset, 1.0);
+            // Looking the map up a little off the surface keeps a face from shadowing itself; the more the
+            // sun grazes the face, the farther, as one map texel then spans more of its depth.
+            vec3 n = normalize(fragNormal);
+            float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
+            vec4 light = lightViewProjection * vec4(world.xyz + n * offset, 1.0);
             fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
             gl_Position = mvp * world;
         }
@@ -97,7 +109,11 @@ internal sealed class LitShader : IDisposable
             // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
             vec3 sky = ambient * 0.8;
             vec3 ground = ambient * 0.5;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * SunVisibility();
+            // A face turning away from the sun is in its own shadow: fading the map's say out towards the
+            // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
+            float facing = dot(n, -lightDirection);
+            float sun = shadowStrength > 0.0 ? min(SunVisibility(), mix(1.0, smoothstep(0.0, 0.25, facing), shadowStrength)) : 1.0;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * sun;
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         }
         """;
@@ -150,8 +166,8 @@ internal sealed class LitShader : IDisposable
     {
         SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
         SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 1.5f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowBias, texelWorld * 1.5f / depthRange, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
     }
 
     /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>

@@ -16,7 +16,7 @@ internal sealed class OutlineShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
         uniform float width;
         {{LitShader.WorldNormalSource}}

@@ -10,8 +10,8 @@ namespace Terravex.Desktop.Raylib;
 
 /// <summary>
 /// The sun's shadow map: before the cameras draw, the opaque items are drawn from the light into a
-/// map fitted around the first camera that draws into the window; the window cameras then shade
-/// with it. Cameras drawing into a texture (previews) go without.
+/// map fitted around what the first camera that draws into the window shows; the window cameras then
+/// shade with it. Cameras drawing into a texture (previews) go without.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend
 {
@@ -37,7 +37,8 @@ public sealed unsafe partial class RaylibRenderBackend
     private bool DrawShadowMap(RenderFrame frame)
     {
         if (!Shadows || frame.CamerasInDrawOrder().FirstOrDefault(c => c.Target is null) is not { } camera
-            || ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, ShadowMapSize) is not var (view, projection))
+            || SeenBounds(frame.Items, camera) is not { } seen
+            || ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, ShadowMapSize, seen) is not var (view, projection))
         {
             return false;
         }
@@ -60,7 +61,8 @@ public sealed unsafe partial class RaylibRenderBackend
         var frustum = Frustum.FromCamera(view, projection);
         foreach (var item in frame.Items)
         {
-            if (!item.CastShadows)
+            // A faded occluder is see-through so the digger can be seen; its shadow would darken him all the same.
+            if (!item.CastShadows || item.Material.Faded)
             {
                 continue;
             }
@@ -107,6 +109,23 @@ public sealed unsafe partial class RaylibRenderBackend
         var texelWorld = 2f / projection.M11 / ShadowMapSize;
         _shader.SetShadowMap(view * projection, texelWorld, 1f / ShadowMapSize, 1f / projection.M33);
         return true;
+    }
+
+    /// <summary>The world box around what <paramref name="camera"/> draws, or none when it draws nothing.</summary>
+    private Bounds? SeenBounds(List<DrawItem> items, CameraView camera)
+    {
+        var frustum = camera.GetFrustum();
+        Bounds? seen = null;
+        foreach (var item in items)
+        {
+            if (Batching ? camera.Sees(item, frustum) : camera.Sees(item.Layer))
+            {
+                var box = item.Mesh.Bounds.Transform(item.World);
+                seen = seen is { } s ? new Bounds(Vector3.Min(s.Min, box.Min), Vector3.Max(s.Max, box.Max)) : box;
+            }
+        }
+
+        return seen;
     }
 
     private void EnsureShadowMap()

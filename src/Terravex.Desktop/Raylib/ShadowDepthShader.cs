@@ -18,10 +18,10 @@ internal sealed class ShadowDepthShader : IDisposable
         }
         """;
 
-    private const string VertexSource = """
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
         void main()
         {

@@ -4,72 +4,110 @@ using Terravex.Platform.Rendering;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Places the sun's shadow map: an orthographic box along the light around the part of a camera's
-/// view that lies within a shadow distance. The box is as big as the sphere around that part of the
-/// view, which keeps its size while the camera turns, and its centre is snapped to whole texels, so
-/// edges do not crawl while the camera moves.
+/// Places the sun's shadow map: an orthographic box along the light, as tight as the part of a
+/// camera's view within a shadow distance allows and no wider than what the view actually shows, so
+/// the map's texels go where they are seen and only casters whose shadow can fall there are drawn.
+/// Its sides are rounded up to steps and its centre snapped to whole texels, so edges do not crawl
+/// while the camera moves.
 /// </summary>
 internal static class ShadowFit
 {
+    /// <summary>World units the box's sides are rounded up to.</summary>
+    private const float SizeStep = 1f / 16f;
+
     /// <summary>
     /// The light's view and projection (depth 0 to 1) for <paramref name="camera"/>, or null when the
-    /// camera's matrices can not be inverted or the inputs are not finite. The view covers what lies
-    /// within <paramref name="distance"/> in front of the camera; objects up to <paramref name="casterReach"/>
-    /// farther towards the sun still cast into it. <paramref name="resolution"/> is the map's side in texels.
+    /// camera's matrices can not be inverted, the inputs are not finite or nothing seen is in reach.
+    /// The view covers what lies within <paramref name="distance"/> in front of the camera and, when
+    /// given, inside <paramref name="seen"/> (the world box of what the camera draws); objects up to
+    /// <paramref name="casterReach"/> farther towards the sun still cast into it. <paramref name="resolution"/>
+    /// is the map's side in texels.
     /// </summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection)? Fit(CameraView camera, Vector3 lightDirection, float distance, float casterReach, int resolution)
+    public static (Matrix4x4 View, Matrix4x4 Projection)? Fit(
+        CameraView camera, Vector3 lightDirection, float distance, float casterReach, int resolution, Bounds? seen = null)
     {
-        if (!Matrix4x4.Invert(camera.View * camera.Projection, out var clipToWorld)
+        if (!Matrix4x4.Invert(camera.Projection, out var clipToCamera)
             || !Matrix4x4.Invert(camera.View, out var cameraToWorld)
-            || lightDirection.LengthSquared() < 1e-12f || !(distance > 0f) || resolution <= 0)
+            || lightDirection.LengthSquared() < 1e-12f || !(distance > 0f) || resolution <= 2)
         {
             return null;
         }
 
+        // The corners are taken from the eye, turned but not moved into the world, so a camera that only
+        // moves gets exactly the same box size every frame.
         Span<Vector3> points = stackalloc Vector3[8];
-        var eye = cameraToWorld.Translation;
         var forward = Vector3.Zero;
         for (var i = 0; i < 4; i++)
         {
             var (x, y) = (i % 2 == 0 ? -1f : 1f, i < 2 ? -1f : 1f);
-            points[i] = Unproject(clipToWorld, x, y, 0f);
-            points[i + 4] = Unproject(clipToWorld, x, y, 1f);
+            points[i] = Vector3.TransformNormal(Unproject(clipToCamera, x, y, 0f), cameraToWorld);
+            points[i + 4] = Vector3.TransformNormal(Unproject(clipToCamera, x, y, 1f), cameraToWorld);
             forward += points[i + 4] - points[i];
+        }
+
+        if (!float.IsFinite(forward.X + forward.Y + forward.Z) || forward.LengthSquared() < 1e-12f)
+        {
+            return null;
         }
 
         forward = Vector3.Normalize(forward);
         for (var i = 0; i < 4; i++)
         {
             // Cut each corner ray where it reaches the shadow distance in front of the camera.
-            var near = Vector3.Dot(points[i] - eye, forward);
-            var far = Vector3.Dot(points[i + 4] - eye, forward);
+            var near = Vector3.Dot(points[i], forward);
+            var far = Vector3.Dot(points[i + 4], forward);
             var t = far - near > 1e-6f ? Math.Clamp((distance - near) / (far - near), 0f, 1f) : 1f;
             points[i + 4] = Vector3.Lerp(points[i], points[i + 4], t);
         }
 
-        var centre = Vector3.Zero;
-        foreach (var p in points)
-        {
-            centre += p / 8f;
-        }
-
-        var radius = 0f;
-        foreach (var p in points)
-        {
-            radius = MathF.Max(radius, Vector3.Distance(p, centre));
-        }
-
-        // Rounding keeps float noise in the radius from changing the texel size from frame to frame.
-        radius = MathF.Ceiling(radius * 16f) / 16f;
         var direction = Vector3.Normalize(lightDirection);
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, direction, up);
-        var texel = 2f * radius / resolution;
-        var c = Vector3.Transform(centre, view);
-        var (cx, cy) = (MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel);
+        var fromEye = LightBox(points, view);
+        var eye = Vector3.Transform(cameraToWorld.Translation, view);
+        var box = new Bounds(fromEye.Min + eye, fromEye.Max + eye);
+        var side = MathF.Max(fromEye.Size.X, fromEye.Size.Y);
+        if (seen is { } bounds)
+        {
+            Span<Vector3> corners = stackalloc Vector3[8];
+            for (var i = 0; i < 8; i++)
+            {
+                corners[i] = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            }
+
+            var shown = LightBox(corners, view);
+            box = new Bounds(Vector3.Max(box.Min, shown.Min), Vector3.Min(box.Max, shown.Max));
+            if (box.Min.X >= box.Max.X || box.Min.Y >= box.Max.Y || box.Min.Z >= box.Max.Z)
+            {
+                return null;
+            }
+
+            side = MathF.Min(side, MathF.Max(box.Size.X, box.Size.Y));
+        }
+
+        // One square texel size from the longer side, rounded so float noise does not change it from frame to frame.
+        var half = MathF.Ceiling(side * 0.5f / SizeStep) * SizeStep;
+        // A texel more each way keeps the snapped box around everything it was fitted to.
+        var texel = 2f * half / (resolution - 2);
+        half += texel;
+        var centre = box.Center;
+        var (cx, cy) = (MathF.Floor(centre.X / texel) * texel, MathF.Floor(centre.Y / texel) * texel);
         var projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            cx - radius, cx + radius, cy - radius, cy + radius, c.Z - radius - casterReach, c.Z + radius);
+            cx - half, cx + half, cy - half, cy + half, box.Min.Z - casterReach, box.Max.Z + texel);
         return float.IsFinite(projection.M11) && float.IsFinite(projection.M43) ? (view, projection) : null;
+    }
+
+    /// <summary>The box around <paramref name="points"/> in the light's view space.</summary>
+    private static Bounds LightBox(ReadOnlySpan<Vector3> points, in Matrix4x4 view)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var p in points)
+        {
+            var q = Vector3.Transform(p, view);
+            (min, max) = (Vector3.Min(min, q), Vector3.Max(max, q));
+        }
+
+        return new Bounds(min, max);
     }
 
     private static Vector3 Unproject(in Matrix4x4 clipToWorld, float x, float y, float z)

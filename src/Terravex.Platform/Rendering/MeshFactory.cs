@@ -10,8 +10,9 @@ namespace Terravex.Platform.Rendering;
 /// </summary>
 public static class MeshFactory
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 12;
+    // Fine enough for the sizes things are seen at, coarse enough for a renderer without a GPU.
+    private const int RoundSegments = 16;
+    private const int SphereRings = 8;
 
     private static readonly Dictionary<PrimitiveShape, Mesh> s_shared = new();
 
@@ -131,7 +132,7 @@ public static class MeshFactory
     }
 
     /// <summary>A box of <paramref name="size"/> whose edges and corners are rounded by <paramref name="radius"/>.</summary>
-    public static Mesh CreateRoundedBox(Vector3 size, float radius, int cornerSegments = 3)
+    public static Mesh CreateRoundedBox(Vector3 size, float radius, int cornerSegments = 2)
     {
         var h = size * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));

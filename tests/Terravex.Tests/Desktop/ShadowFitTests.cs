@@ -78,14 +78,41 @@ public sealed class ShadowFitTests
         }
     }
 
-    [Fact]
-    public void A_turning_camera_keeps_the_texel_size()
+    [Theory]
+    [InlineData(0.013f, 0f, 0f)]
+    [InlineData(-2.71f, 0.05f, 5.9f)]
+    public void A_moving_camera_keeps_the_texel_size(float dx, float dy, float dz)
     {
         var eye = new Vector3(0f, 9f, -7.5f);
-        var ahead = ShadowFit.Fit(Camera(eye, Vector3.Zero), s_sun, Distance, 10f, Resolution)!.Value;
-        var aside = ShadowFit.Fit(Camera(eye, new Vector3(8f, 2f, 3f)), s_sun, Distance, 10f, Resolution)!.Value;
-        Assert.Equal(ahead.Projection.M11, aside.Projection.M11);
-        Assert.Equal(ahead.Projection.M22, aside.Projection.M22);
+        var look = new Vector3(0f, -9f, 7.5f);
+        var moved = eye + new Vector3(dx, dy, dz);
+        var before = ShadowFit.Fit(Camera(eye, eye + look), s_sun, Distance, 10f, Resolution)!.Value;
+        var after = ShadowFit.Fit(Camera(moved, moved + look), s_sun, Distance, 10f, Resolution)!.Value;
+        // Equal up to the rounding of the box's far-off sides.
+        Assert.Equal(before.Projection.M11, after.Projection.M11, 6);
+        Assert.Equal(before.Projection.M22, after.Projection.M22, 6);
+    }
+
+    [Fact]
+    public void The_map_shrinks_to_what_the_view_shows_and_still_holds_all_of_it()
+    {
+        var eye = new Vector3(0f, 9f, -7.5f);
+        var camera = Camera(eye, Vector3.Zero);
+        var pit = new Bounds(new Vector3(-3f, -4f, -3f), new Vector3(3f, 0f, 3f));
+        var wide = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        var tight = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution, pit)!.Value;
+        Assert.True(tight.Projection.M11 > 2f * wide.Projection.M11, "the texels should be more than twice as fine");
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? pit.Min.X : pit.Max.X, (i & 2) == 0 ? pit.Min.Y : pit.Max.Y, (i & 4) == 0 ? pit.Min.Z : pit.Max.Z);
+            var map = ToMap(tight, corner);
+            Assert.InRange(map.X, 0f, Resolution);
+            Assert.InRange(map.Y, 0f, Resolution);
+            Assert.InRange(map.Z, 0f, 1f);
+        }
+
+        var behind = new Bounds(new Vector3(-3f, 0f, -40f), new Vector3(3f, 1f, -35f));
+        Assert.True(ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution, behind) is null, "nothing seen in reach needs no map");
     }
 
     public static TheoryData<string, Vector3> Lights() => new()

@@ -16,6 +16,7 @@ public sealed class MeshRenderer : Component
     private Material? _shared;
     private Material? _own;
     private bool _castShadows = true;
+    private bool _isItemStale = true;
 
     /// <summary>What is drawn; setting a primitive name through <see cref="MeshName"/> picks the shared primitive.</summary>
     public Mesh? Mesh
@@ -103,8 +104,40 @@ public sealed class MeshRenderer : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
-    /// <summary>Set when the mesh, material or layer changed, so the cached draw item is rebuilt.</summary>
-    internal bool IsItemStale { get; set; } = true;
+    /// <summary>Set when the mesh, material or layer changed, so the cached draw item is rebuilt and a merge left.</summary>
+    internal bool IsItemStale
+    {
+        get => _isItemStale;
+        set
+        {
+            _isItemStale = value;
+            if (value)
+            {
+                IsMergeStale = true;
+                IsUnmergeable = false;
+            }
+        }
+    }
+
+    internal bool HasOwnMaterial => _own is not null;
+
+    /// <summary>The merged chunk that draws this renderer, or none while it draws on its own.</summary>
+    internal StaticChunk? Chunk { get; set; }
+
+    /// <summary>Where the faces of the mesh lay when it was merged.</summary>
+    internal FaceKey[]? MergedFaces { get; set; }
+
+    /// <summary>The transform version the renderer was merged at.</summary>
+    internal int MergedVersion { get; set; }
+
+    /// <summary>Set by any change of mesh, material or layer; a merged renderer then leaves its chunk.</summary>
+    internal bool IsMergeStale { get; set; }
+
+    /// <summary>Set when its chunk had no room; cleared by the next change.</summary>
+    internal bool IsUnmergeable { get; set; }
+
+    /// <summary>Frame builds in a row this renderer was drawn unchanged.</summary>
+    internal int StableFor { get; set; }
 
     /// <summary>The transform version <see cref="CachedItem"/> was built at.</summary>
     internal int CachedVersion { get; set; } = -1;

@@ -7,7 +7,8 @@ namespace Terravex.Platform.Rendering.Scene;
 /// <summary>
 /// Fills each frame with what the world's cameras, lights, renderers, outlines and particle systems
 /// show. Only components enabled on active objects are visited, and a renderer's draw item is rebuilt
-/// only when its transform, mesh, material or layer changed, so a field of still cells costs one copy each.
+/// only when its transform, mesh, material or layer changed, so a field of still cells costs one copy each;
+/// renderers that stay still are merged into a few meshes (<see cref="StaticBatcher"/>) and drawn through those.
 /// </summary>
 public sealed partial class SceneFrameBuilder
 {
@@ -29,6 +30,15 @@ public sealed partial class SceneFrameBuilder
 
     /// <summary>How many renderers' world matrices the last build had to read anew.</summary>
     public int RecomputedMatrices { get; private set; }
+
+    /// <summary>
+    /// Whether still renderers are drawn through merged meshes (the default). Off, every renderer is
+    /// listed on its own and the merged meshes are kept as they are for when it is back on.
+    /// </summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>How many merged meshes the last build drew.</summary>
+    public int MergedChunks => _renderables.Batcher.ChunkCount;
 
     /// <summary>Adds the world's cameras, light and draw items to <paramref name="frame"/>.</summary>
     public void Build(RenderFrame frame)
@@ -78,15 +88,32 @@ public sealed partial class SceneFrameBuilder
         var recomputed = 0;
         var items = frame.Items;
         var renderers = _renderables.Renderers;
+        var batcher = _renderables.Batcher;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            var transform = renderer.Transform;
+            if (renderer.Chunk is not null)
+            {
+                if (!renderer.ForceRenderingOff && !renderer.IsMergeStale && renderer.MergedVersion == transform.Version)
+                {
+                    if (StaticBatching)
+                    {
+                        continue;
+                    }
+                }
+                else
+                {
+                    batcher.Leave(renderer);
+                }
+            }
+
             if (renderer.ForceRenderingOff)
             {
+                renderer.StableFor = 0;
                 continue;
             }
 
-            var transform = renderer.Transform;
             if (renderer.IsItemStale || renderer.CachedVersion != transform.Version)
             {
                 if (renderer.Mesh is not { } mesh)
@@ -101,12 +128,27 @@ public sealed partial class SceneFrameBuilder
                 };
                 renderer.CachedVersion = transform.Version;
                 renderer.IsItemStale = false;
+                renderer.StableFor = 0;
                 recomputed++;
+            }
+            else if (renderer.StableFor < StaticBatcher.StableBuilds)
+            {
+                renderer.StableFor++;
+            }
+
+            if (StaticBatching && renderer.Chunk is null && StaticBatcher.CanMerge(renderer) && batcher.Join(renderer))
+            {
+                continue;
             }
 
             renderer.FrameStamp = _buildCount;
             renderer.FrameIndex = items.Count;
             items.Add(renderer.CachedItem);
+        }
+
+        if (StaticBatching)
+        {
+            batcher.Emit(items);
         }
 
         RecomputedMatrices = recomputed;
@@ -125,6 +167,16 @@ public sealed partial class SceneFrameBuilder
             outline.SceneObject.GetComponentsInChildren(_outlined);
             foreach (var renderer in _outlined)
             {
+                // An outline belongs to one renderer's item, so an outlined renderer draws on its own.
+                renderer.StableFor = 0;
+                if (renderer.Chunk is not null && StaticBatching)
+                {
+                    _renderables.Batcher.Leave(renderer);
+                    renderer.FrameStamp = _buildCount;
+                    renderer.FrameIndex = frame.Items.Count;
+                    frame.Items.Add(renderer.CachedItem);
+                }
+
                 if (renderer.FrameStamp == _buildCount)
                 {
                     frame.Items[renderer.FrameIndex] = frame.Items[renderer.FrameIndex] with { Outline = outline.FrontColor };

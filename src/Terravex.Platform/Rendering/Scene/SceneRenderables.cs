@@ -23,6 +23,9 @@ internal sealed class SceneRenderables
 
     public List<OutlineHighlight> Outlines { get; } = new();
 
+    /// <summary>The merged meshes of the renderers that stand still.</summary>
+    public StaticBatcher Batcher { get; } = new();
+
     /// <summary>The window size cameras without a target compute for, in pixels.</summary>
     public int ScreenWidth { get; set; } = WindowOptions.DefaultWidth;
 
@@ -44,6 +47,9 @@ internal sealed class SceneRenderables
         {
             return;
         }
+
+        Batcher.Leave(renderer);
+        renderer.StableFor = 0;
 
         var last = _renderers[^1];
         _renderers[index] = last;

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Terravex.Platform.Rendering.Scene;
+
+/// <summary>
+/// Merges renderers that have stood still for a while into a few meshes per region of the world, so a
+/// soil layer or the camp draws in a handful of calls, and leaves out the faces two merged neighbours
+/// press together. A renderer that moves, changes its mesh, material or layer, is switched off or
+/// forced out of view leaves its chunk at once and draws on its own again; only the chunks it touched
+/// are merged anew. Tinted renderers (their own material), see-through and faded ones never merge.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    /// <summary>Builds a renderer must stay unchanged before it is merged, so what moves now and then stays out.</summary>
+    public const int StableBuilds = 20;
+
+    /// <summary>Side of the cube of world space one chunk gathers, in units.</summary>
+    public const float ChunkSize = 8f;
+
+    /// <summary>Meshes bigger than this draw on their own: merging them saves little and costs much.</summary>
+    public const int MaxMemberVertices = 4096;
+
+    private readonly Dictionary<StaticChunkKey, StaticChunk> _chunks = new();
+    private readonly List<StaticChunk> _order = new();
+    // Faces meet only within a layer: a camera may see one layer and not the other.
+    private readonly Dictionary<(int Layer, FaceKey Face), List<MeshRenderer>> _faceOwners = new();
+
+    /// <summary>How many chunks the last <see cref="Emit"/> merged anew.</summary>
+    public int RebuiltChunks { get; private set; }
+
+    public int ChunkCount => _order.Count;
+
+    /// <summary>Whether <paramref name="renderer"/> may be merged now; it must also have a fresh draw item.</summary>
+    public static bool CanMerge(MeshRenderer renderer) =>
+        renderer.StableFor >= StableBuilds && !renderer.IsUnmergeable && renderer.HasOwnMaterial == false
+        && renderer.Mesh is { VertexCount: <= MaxMemberVertices } && renderer.DrawnMaterial is { Transparent: false, Faded: false };
+
+    /// <summary>Merges <paramref name="renderer"/> into its chunk; false when the chunk is full, and it is not tried again until it changes.</summary>
+    public bool Join(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        var material = renderer.DrawnMaterial;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var centre = Vector3.Transform(mesh.Bounds.Center, world) / ChunkSize;
+        var key = new StaticChunkKey(renderer.SceneObject.Layer, material.Id, renderer.CastShadows,
+            (int)MathF.Floor(centre.X), (int)MathF.Floor(centre.Y), (int)MathF.Floor(centre.Z));
+        if (!_chunks.TryGetValue(key, out var chunk))
+        {
+            chunk = new StaticChunk(key, material);
+            _chunks.Add(key, chunk);
+            _order.Add(chunk);
+        }
+
+        if (chunk.VertexBudget + mesh.VertexCount > StaticChunk.MaxVertices)
+        {
+            renderer.IsUnmergeable = true;
+            return false;
+        }
+
+        var faces = MeshFaces.Of(mesh).Faces;
+        var keys = new FaceKey[faces.Count];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var f = 0; f < faces.Count; f++)
+        {
+            var face = faces[f];
+            for (var c = 0; c < face.Corners.Length; c++)
+            {
+                corners[c] = Vector3.Transform(mesh.Vertices[face.Corners[c]], world);
+            }
+
+            keys[f] = FaceKey.Of(corners[..face.Corners.Length], Vector3.TransformNormal(face.Normal, world));
+            Own(key.Layer, keys[f], renderer);
+            Touch(key.Layer, keys[f].Opposite);
+        }
+
+        renderer.MergedFaces = keys;
+        renderer.Chunk = chunk;
+        renderer.MergedVersion = renderer.Transform.Version;
+        renderer.IsMergeStale = false;
+        chunk.Members.Add(renderer);
+        chunk.VertexBudget += mesh.VertexCount;
+        chunk.IsDirty = true;
+        return true;
+    }
+
+    /// <summary>Takes <paramref name="renderer"/> out of its chunk; the chunk and the neighbours it covered are merged anew.</summary>
+    public void Leave(MeshRenderer renderer)
+    {
+        if (renderer.Chunk is not { } chunk)
+        {
+            return;
+        }
+
+        chunk.Members.Remove(renderer);
+        chunk.VertexBudget -= renderer.Mesh?.VertexCount ?? 0;
+        chunk.IsDirty = true;
+        var layer = chunk.Key.Layer;
+        foreach (var key in renderer.MergedFaces!)
+        {
+            if (_faceOwners.TryGetValue((layer, key), out var owners))
+            {
+                owners.Remove(renderer);
+                if (owners.Count == 0)
+                {
+                    _faceOwners.Remove((layer, key));
+                }
+            }
+
+            Touch(layer, key.Opposite);
+        }
+
+        renderer.Chunk = null;
+        renderer.MergedFaces = null;
+        renderer.StableFor = 0;
+    }
+
+    /// <summary>Merges what changed and adds one draw item per chunk to <paramref name="items"/>.</summary>
+    public void Emit(List<DrawItem> items)
+    {
+        var rebuilt = 0;
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var chunk = _order[i];
+            if (chunk.Members.Count == 0)
+            {
+                _chunks.Remove(chunk.Key);
+                continue;
+            }
+
+            _order[kept++] = chunk;
+            if (chunk.IsDirty)
+            {
+                chunk.Rebuild(IsCovered);
+                rebuilt++;
+            }
+
+            if (chunk.Merged is { } mesh)
+            {
+                items.Add(new DrawItem(mesh, chunk.Material, Matrix4x4.Identity, chunk.Key.Layer) { CastShadows = chunk.Key.CastShadows });
+            }
+        }
+
+        _order.RemoveRange(kept, _order.Count - kept);
+        RebuiltChunks = rebuilt;
+    }
+
+    private bool IsCovered(MeshRenderer member, FaceKey face) =>
+        _faceOwners.TryGetValue((member.Chunk!.Key.Layer, face.Opposite), out var owners) && owners.Exists(o => o != member);
+
+    private void Own(int layer, FaceKey key, MeshRenderer renderer)
+    {
+        if (!_faceOwners.TryGetValue((layer, key), out var owners))
+        {
+            owners = new List<MeshRenderer>(1);
+            _faceOwners.Add((layer, key), owners);
+        }
+
+        owners.Add(renderer);
+    }
+
+    private void Touch(int layer, FaceKey key)
+    {
+        if (_faceOwners.TryGetValue((layer, key), out var owners))
+        {
+            foreach (var owner in owners)
+            {
+                if (owner.Chunk is { } chunk)
+                {
+                    chunk.IsDirty = true;
+                }
+            }
+        }
+    }
+}

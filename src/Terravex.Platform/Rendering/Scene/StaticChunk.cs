@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Terravex.Platform.Rendering.Scene;
+
+/// <summary>
+/// Still renderers of one layer, one material and one region merged into one mesh in world space,
+/// without the faces that lie against a merged neighbour's. Rebuilt when a member joins or leaves or a
+/// neighbour's face comes or goes.
+/// </summary>
+internal sealed class StaticChunk(StaticChunkKey key, Material material)
+{
+    /// <summary>Merged meshes stay well inside what one draw can index.</summary>
+    public const int MaxVertices = 48_000;
+
+    private int _builds;
+
+    public StaticChunkKey Key { get; } = key;
+
+    public Material Material { get; } = material;
+
+    public List<MeshRenderer> Members { get; } = new();
+
+    /// <summary>Vertices of the members' meshes, before hidden faces are left out.</summary>
+    public int VertexBudget { get; set; }
+
+    public bool IsDirty { get; set; } = true;
+
+    public Mesh? Merged { get; private set; }
+
+    /// <summary>Merges the members' meshes anew; <paramref name="isCovered"/> tells a member's face that a neighbour covers.</summary>
+    public void Rebuild(Func<MeshRenderer, FaceKey, bool> isCovered)
+    {
+        IsDirty = false;
+        var builder = new Collector();
+        foreach (var member in Members)
+        {
+            Append(builder, member, isCovered);
+        }
+
+        _builds++;
+        Merged = builder.Indices.Count > 0
+            ? new Mesh($"Merged_{Key.Layer}_{Material.Name}_{_builds}", [.. builder.Vertices], [.. builder.Normals], [.. builder.Uvs], [.. builder.Indices])
+            : null;
+    }
+
+    private static void Append(Collector builder, MeshRenderer member, Func<MeshRenderer, FaceKey, bool> isCovered)
+    {
+        var mesh = member.Mesh!;
+        var world = member.Transform.LocalToWorldMatrix;
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var faces = MeshFaces.Of(mesh);
+        var keys = member.MergedFaces!;
+        for (var f = 0; f < faces.Faces.Count; f++)
+        {
+            if (isCovered(member, keys[f]))
+            {
+                continue;
+            }
+
+            foreach (var t in faces.Faces[f].Triangles)
+            {
+                AppendTriangle(builder, mesh, t, world, normalMatrix, remap);
+            }
+        }
+
+        foreach (var t in faces.LooseTriangles)
+        {
+            AppendTriangle(builder, mesh, t, world, normalMatrix, remap);
+        }
+    }
+
+    private static void AppendTriangle(Collector builder, Mesh mesh, int triangle, in Matrix4x4 world, in Matrix4x4 normalMatrix, int[] remap)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var source = mesh.Indices[(3 * triangle) + k];
+            if (remap[source] < 0)
+            {
+                var normal = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
+                remap[source] = builder.Vertices.Count;
+                builder.Vertices.Add(Vector3.Transform(mesh.Vertices[source], world));
+                builder.Normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
+                builder.Uvs.Add(mesh.Uvs[source]);
+            }
+
+            // The members' own winding is kept: the transforms that placed them did not change it either.
+            builder.Indices.Add(remap[source]);
+        }
+    }
+
+    private sealed class Collector
+    {
+        public List<Vector3> Vertices { get; } = new();
+
+        public List<Vector3> Normals { get; } = new();
+
+        public List<Vector2> Uvs { get; } = new();
+
+        public List<int> Indices { get; } = new();
+    }
+}
