@@ -73,6 +73,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<string, TextureHandle> _materialTextures = new(StringComparer.Ordinal);
     private readonly Dictionary<(int Mesh, int Material), Batch> _batches = new();
     private readonly Dictionary<(int Mesh, Color32 Outline), Batch> _outlineBatches = new();
+    private readonly List<int> _idleMeshes = new();
     private readonly List<Batch> _activeBatches = new();
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
@@ -446,12 +447,40 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             return;
         }
 
-        foreach (var (id, gpu) in _meshes.ToArray())
+        _idleMeshes.Clear();
+        foreach (var (id, gpu) in _meshes)
         {
             if (gpu.Drawable && FrameCount - gpu.LastUsedFrame > MeshIdleFrames)
             {
-                UnloadMesh(gpu.Mesh);
-                _meshes.Remove(id);
+                _idleMeshes.Add(id);
+            }
+        }
+
+        if (_idleMeshes.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var id in _idleMeshes)
+        {
+            UnloadMesh(_meshes[id].Mesh);
+            _meshes.Remove(id);
+        }
+
+        // A batch holds its mesh: kept, every merged mesh a dug site ever rebuilt would stay in memory.
+        ForgetBatchesOfDroppedMeshes(_batches);
+        ForgetBatchesOfDroppedMeshes(_outlineBatches);
+        ForgetBatchesOfDroppedMeshes(_shadowBatches);
+    }
+
+    private void ForgetBatchesOfDroppedMeshes<TKey>(Dictionary<TKey, Batch> batches)
+        where TKey : notnull
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (!_meshes.ContainsKey(batch.Mesh.Id))
+            {
+                batches.Remove(key);
             }
         }
     }

@@ -12,7 +12,13 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
     /// <summary>Merged meshes stay well inside what one draw can index.</summary>
     public const int MaxVertices = 48_000;
 
-    private int _builds;
+    // A game's rebuilds run on its own thread one at a time, so they share their scratch lists.
+    [ThreadStatic]
+    private static Collector? t_scratch;
+    [ThreadStatic]
+    private static int[]? t_remap;
+
+    private readonly string _meshName = $"Merged_{key.Layer}_{material.Name}";
 
     public StaticChunkKey Key { get; } = key;
 
@@ -31,15 +37,15 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
     public void Rebuild(Func<MeshRenderer, FaceKey, bool> isCovered)
     {
         IsDirty = false;
-        var builder = new Collector();
+        var builder = t_scratch ??= new Collector();
+        builder.Clear();
         foreach (var member in Members)
         {
             Append(builder, member, isCovered);
         }
 
-        _builds++;
         Merged = builder.Indices.Count > 0
-            ? new Mesh($"Merged_{Key.Layer}_{Material.Name}_{_builds}", [.. builder.Vertices], [.. builder.Normals], [.. builder.Uvs], [.. builder.Indices])
+            ? new Mesh(_meshName, [.. builder.Vertices], [.. builder.Normals], [.. builder.Uvs], [.. builder.Indices])
             : null;
     }
 
@@ -48,8 +54,13 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         var mesh = member.Mesh!;
         var world = member.Transform.LocalToWorldMatrix;
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
+        if (t_remap is null || t_remap.Length < mesh.VertexCount)
+        {
+            t_remap = new int[Math.Max(mesh.VertexCount, 2 * (t_remap?.Length ?? 0))];
+        }
+
+        var remap = t_remap.AsSpan(0, mesh.VertexCount);
+        remap.Fill(-1);
         var faces = MeshFaces.Of(mesh);
         var keys = member.MergedFaces!;
         for (var f = 0; f < faces.Faces.Count; f++)
@@ -71,7 +82,7 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         }
     }
 
-    private static void AppendTriangle(Collector builder, Mesh mesh, int triangle, in Matrix4x4 world, in Matrix4x4 normalMatrix, int[] remap)
+    private static void AppendTriangle(Collector builder, Mesh mesh, int triangle, in Matrix4x4 world, in Matrix4x4 normalMatrix, Span<int> remap)
     {
         for (var k = 0; k < 3; k++)
         {
@@ -99,5 +110,13 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         public List<Vector2> Uvs { get; } = new();
 
         public List<int> Indices { get; } = new();
+
+        public void Clear()
+        {
+            Vertices.Clear();
+            Normals.Clear();
+            Uvs.Clear();
+            Indices.Clear();
+        }
     }
 }
