@@ -27,7 +27,8 @@ public static class MapFormLayout
 
     public static SceneObject Build(FormBuilder b)
     {
-        var form = b.Root("MapForm");
+        // A wide window fits a shorter column, so the lands' names and tips read larger there.
+        var form = b.Root("MapForm", new Vector2(1080f, 1200f));
         var map = form.AddComponent<MapForm>();
         FormBuilder.Fill(b.Stretched("ImgBg", form), Sea, raycast: true);
 
