@@ -24,6 +24,9 @@ internal sealed class StaticBatcher
     private readonly List<StaticChunk> _order = new();
     // Faces meet only within a layer: a camera may see one layer and not the other.
     private readonly Dictionary<(int Layer, FaceKey Face), List<MeshRenderer>> _faceOwners = new();
+    private readonly Func<MeshRenderer, FaceKey, bool> _isCovered;
+
+    public StaticBatcher() => _isCovered = IsCovered;
 
     /// <summary>How many chunks the last <see cref="Emit"/> merged anew.</summary>
     public int RebuiltChunks { get; private set; }
@@ -131,7 +134,7 @@ internal sealed class StaticBatcher
             _order[kept++] = chunk;
             if (chunk.IsDirty)
             {
-                chunk.Rebuild(IsCovered);
+                chunk.Rebuild(_isCovered);
                 rebuilt++;
             }
 
@@ -145,8 +148,23 @@ internal sealed class StaticBatcher
         RebuiltChunks = rebuilt;
     }
 
-    private bool IsCovered(MeshRenderer member, FaceKey face) =>
-        _faceOwners.TryGetValue((member.Chunk!.Key.Layer, face.Opposite), out var owners) && owners.Exists(o => o != member);
+    private bool IsCovered(MeshRenderer member, FaceKey face)
+    {
+        if (!_faceOwners.TryGetValue((member.Chunk!.Key.Layer, face.Opposite), out var owners))
+        {
+            return false;
+        }
+
+        foreach (var owner in owners)
+        {
+            if (owner != member)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Own(int layer, FaceKey key, MeshRenderer renderer)
     {
