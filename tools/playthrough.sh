@@ -3,7 +3,8 @@
 # once per ad mode, in parallel, and prints a table per run: the game-minutes each site took, the money
 # and the tool grade on arrival, the real time of the run and its exit line. With --seeds, each mode is
 # played once per seed, so the finds, bombs and offers fall differently in every run. Not part of CI.
-#   tools/playthrough.sh [--until-level N] [--modes "ready never fail"] [--seeds "1 2 3"] [--out DIR]
+# With --size 1280x720 the runs lay the screens out for that window (headless runs honour the window size).
+#   tools/playthrough.sh [--until-level N] [--modes "ready never fail"] [--seeds "1 2 3"] [--size WxH] [--out DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -11,12 +12,14 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 until_level=32
 modes="ready never fail"
 seeds=""
+size_options=()
 out=$(mktemp -d)
 while [[ $# -gt 0 ]]; do
     case "$1" in
         --until-level) until_level=$2; shift 2 ;;
         --modes) modes=$2; shift 2 ;;
         --seeds) seeds=$2; shift 2 ;;
+        --size) size_options=(--width "${2%x*}" --height "${2#*x}"); shift 2 ;;
         --out) out=$2; mkdir -p "$out"; shift 2 ;;
         *) echo "unknown option $1" >&2; exit 2 ;;
     esac
@@ -44,7 +47,7 @@ for run in $runs; do
         rm -rf "$saves"; mkdir -p "$saves"
         start=$(date +%s.%N)
         set +e
-        nice dotnet "$game" --headless --autoplay --until-level "$until_level" --ads "$mode" "${seed_option[@]}" --save-dir "$saves" >"$out/$run.log" 2>&1
+        nice dotnet "$game" --headless --autoplay --until-level "$until_level" --ads "$mode" "${seed_option[@]}" "${size_options[@]}" --save-dir "$saves" >"$out/$run.log" 2>&1
         code=$?
         echo "code=$code real-seconds=$(echo "$(date +%s.%N) - $start" | bc)" >>"$out/$run.log"
         # A run that did not get through keeps its save, to start again from where it stopped.

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Terravex.Autoplay;
 using Terravex.Desktop.CommandLine;
+using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Sdk;
@@ -91,7 +92,7 @@ public static class DesktopLauncher
         }
 
         using var desktop = opened;
-        var backends = desktop?.Backends ?? HostBackends.CreateHeadless();
+        var backends = desktop?.Backends ?? HeadlessBackends(options);
         var autoplayInput = options.Autoplay ? new AutoplayInputBackend(backends.Input) : null;
         if (autoplayInput is not null)
         {
@@ -199,6 +200,14 @@ public static class DesktopLauncher
         {
             return "can not be written: " + exception.Message;
         }
+    }
+
+    /// <summary>Headless runs lay the screens out for the window they were asked for, so a wide one plays its landscape layout.</summary>
+    private static HostBackends HeadlessBackends(LaunchOptions options)
+    {
+        var backends = HostBackends.CreateHeadless();
+        backends.Window.Open(new WindowOptions { Width = options.Width, Height = options.Height }.AtLeastMinimum());
+        return backends;
     }
 
     private static double? MinOf(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

@@ -72,7 +72,8 @@ public sealed class RaylibWindowBackend : IWindowBackend
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         // Every screen is laid out for at least the minimum window, so a smaller one is neither opened nor dragged to.
-        InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
+        var size = options.AtLeastMinimum();
+        InitWindow(size.Width, size.Height, options.Title);
         // Asked before any other window call: those dereference the window a failed start never made.
         IsOpen = IsWindowReady();
         if (!IsOpen)

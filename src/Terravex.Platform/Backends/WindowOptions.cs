@@ -30,4 +30,7 @@ public sealed record WindowOptions
 
     /// <summary>Frames per second to wait for, or 0 for no limit.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>These options with the size raised to the minimum every screen is laid out for.</summary>
+    public WindowOptions AtLeastMinimum() => this with { Width = Math.Max(MinWidth, Width), Height = Math.Max(MinHeight, Height) };
 }
