@@ -57,6 +57,20 @@ public partial class AutoplayPlaythroughTests
     }
 
     [Fact]
+    public void In_a_landscape_window_the_autoplay_plays_through_the_first_sites_with_the_landscape_layout()
+    {
+        using var game = new BootedGame(beforeStart: host =>
+            host.Backends.Window.Open(new Terravex.Platform.Backends.WindowOptions { Width = 1280, Height = 720 }));
+        var run = new AutoplayRun(game, untilLevel: 3);
+
+        run.Play(2 * SiteBudgetSeconds);
+
+        Assert.Equal(AutoplayPlayer.DoneReason, game.Host.QuitReason);
+        Assert.Equal(3, GameEntry.GameSave.GameInfo.CurLevel);
+        Assert.Equal((1280, 720), (game.Host.Backends.Window.Width, game.Host.Backends.Window.Height));
+    }
+
+    [Fact]
     public void A_widget_over_the_thumbs_usual_place_moves_the_walk_to_free_screen_and_the_digger_still_walks()
     {
         using var game = new BootedGame();
