@@ -2,7 +2,8 @@ using Terravex.Platform.Config;
 using Terravex.Platform.Core;
 using Terravex.Platform.Events;
 using Terravex.Platform.Resources;
-using Terravex.Tests.Platform.Resources;
+
+using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.Config;
 

@@ -6,7 +6,6 @@ using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Tests.Support;
-using ResourceFolder = Terravex.Tests.Platform.Resources.TempFolder;
 
 namespace Terravex.Tests.Platform.Entities;
 
@@ -43,7 +42,7 @@ public sealed class EntityTestBed : IDisposable
         });
     }
 
-    public ResourceFolder Content { get; } = new();
+    public TempFolder Content { get; } = new();
 
     public CapturingLog Log { get; } = new();
 

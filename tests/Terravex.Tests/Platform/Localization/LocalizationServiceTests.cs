@@ -2,7 +2,8 @@ using Terravex.Platform.Core;
 using Terravex.Platform.Events;
 using Terravex.Platform.Localization;
 using Terravex.Platform.Resources;
-using Terravex.Tests.Platform.Resources;
+
+using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.Localization;
 

@@ -1,5 +1,7 @@
 using Terravex.Platform.Resources;
 
+using Terravex.Tests.Support;
+
 namespace Terravex.Tests.Platform.Resources;
 
 public sealed class AssetPathTests : IDisposable

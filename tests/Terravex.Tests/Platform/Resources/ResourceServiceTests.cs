@@ -2,6 +2,8 @@ using System.Text;
 using Terravex.Platform.Core;
 using Terravex.Platform.Resources;
 
+using Terravex.Tests.Support;
+
 namespace Terravex.Tests.Platform.Resources;
 
 public sealed class ResourceServiceTests : IDisposable

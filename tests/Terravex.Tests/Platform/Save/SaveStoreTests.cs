@@ -4,7 +4,8 @@ using System.Text;
 using System.Text.Json;
 using Terravex.Platform.Core;
 using Terravex.Platform.Save;
-using Terravex.Tests.Platform.Resources;
+
+using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.Save;
 

@@ -6,7 +6,6 @@ using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.Scenes;
 using Terravex.Tests.Support;
-using ResourceFolder = Terravex.Tests.Platform.Resources.TempFolder;
 
 namespace Terravex.Tests.Platform.Scenes;
 
@@ -17,7 +16,7 @@ public sealed class SceneServiceTests : IDisposable
     private const string Broken = "Assets/GameMain/Scenes/Broken.scene.json";
     private const string Missing = "Assets/GameMain/Scenes/Missing.scene.json";
 
-    private readonly ResourceFolder _content = new();
+    private readonly TempFolder _content = new();
     private readonly CapturingLog _log = new();
     private readonly GameClock _clock = new();
     private readonly SceneWorld _world = new();

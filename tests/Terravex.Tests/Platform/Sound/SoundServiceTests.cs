@@ -5,7 +5,8 @@ using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Sound;
 using Terravex.Tests.Platform.Backends;
-using Terravex.Tests.Platform.Resources;
+
+using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.Sound;
 

@@ -6,7 +6,8 @@ using Terravex.Platform.Resources;
 using Terravex.Platform.Scene;
 using Terravex.Platform.Scene.Templates;
 using Terravex.Platform.UI;
-using Terravex.Tests.Platform.Resources;
+
+using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.UI;
 
