@@ -8,10 +8,12 @@ using Terravex.Stage;
 namespace Terravex.Desktop;
 
 /// <summary>
-/// Prints one line each time a site becomes playable: the managed heap after a full compacting
-/// collection, what the collector holds from the system, the process's resident memory, and what the
-/// entity service keeps for later shows (parsed templates, hidden instances). The
-/// collection makes the numbers comparable from site to site; it changes timing only, never play.
+/// Prints one line each time a site becomes playable: the process's resident memory as it is (what the
+/// site change left), then, after a full compacting collection, the managed heap, what the collector
+/// holds from the system and the resident memory again, what the entity service keeps for later shows
+/// (parsed templates, hidden instances), and the pause of the last full blocking collection before the
+/// report, the one the site change made behind the loading screen. The report's own collection makes
+/// the heap figures comparable from site to site; it changes timing only, never play.
 /// </summary>
 public sealed class MemoryReport
 {
@@ -40,6 +42,8 @@ public sealed class MemoryReport
         }
 
         _reportedLevel = level;
+        var playableRss = Environment.WorkingSet;
+        var siteChange = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -47,8 +51,9 @@ public sealed class MemoryReport
         var entities = GameEntry.Entity;
         var kept = EntityExtension.EntityGroupNames.Sum(name => entities.GetEntityGroup(name)?.FreeInstanceCount ?? 0);
         _say(string.Format(CultureInfo.InvariantCulture,
-            "memory: level={0} managed-mib={1:F1} gc-heap-mib={2:F1} gc-committed-mib={3:F1} rss-mib={4:F1} entity-templates={5} kept-entities={6}",
-            level, GC.GetTotalMemory(forceFullCollection: false) / Mebibyte, info.HeapSizeBytes / Mebibyte,
-            info.TotalCommittedBytes / Mebibyte, Environment.WorkingSet / Mebibyte, entities.TemplateAssetNames.Count, kept));
+            "memory: level={0} playable-rss-mib={1:F1} managed-mib={2:F1} gc-heap-mib={3:F1} gc-committed-mib={4:F1} rss-mib={5:F1} entity-templates={6} kept-entities={7} site-change-gc-ms={8:F1}",
+            level, playableRss / Mebibyte, GC.GetTotalMemory(forceFullCollection: false) / Mebibyte, info.HeapSizeBytes / Mebibyte,
+            info.TotalCommittedBytes / Mebibyte, Environment.WorkingSet / Mebibyte, entities.TemplateAssetNames.Count, kept,
+            siteChange.PauseDurations[0].TotalMilliseconds));
     }
 }

@@ -45,4 +45,13 @@ public sealed class BaseService
     public event Action? PendingInputReset;
 
     public void ResetPendingInput() => PendingInputReset?.Invoke();
+
+    /// <summary>
+    /// A blocking, compacting full collection that also hands the collector's free and spare memory back
+    /// to the system. Between sites the heap holds the past site's garbage and the loading's, and the
+    /// collector keeps what it once grew to; left alone, the resident memory creeps up from site to site.
+    /// It pauses for a few milliseconds: call it only behind a loading screen.
+    /// </summary>
+    public void ReleaseUnusedMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

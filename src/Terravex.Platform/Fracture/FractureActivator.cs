@@ -47,6 +47,9 @@ public sealed class FractureActivator : Component
         }
         // A full buffer may have left pieces out; the knocked ones have left the layer, so ask again.
         while (count == hits.Length && knockedAny);
+
+        // The buffer outlives the site: a piece left in it would keep its whole past layer alive.
+        Array.Clear(hits, 0, count);
     }
 
     protected override void OnEnable()

@@ -100,6 +100,10 @@ public sealed class SoilDiggableEntity : Entity
         m_HideTweener?.Kill();
         m_HideTweener = null;
         mSoilManager?.NoteHidden(this);
+        // A kept block must not hold its site: the cell it stood for leads to the whole past layer.
+        mData = null;
+        m_StageGame = null;
+        mSoilManager = null;
         if (!isShutdown)
         {
             Transform.LocalPosition = Vector3.Zero;

@@ -61,6 +61,8 @@ public sealed class Particle : Entity
     {
         m_ClearTweener?.Kill();
         m_ClearTweener = null;
+        // Its owner may be a past site's skeleton.
+        mParticleData = null;
         base.OnHide(isShutdown, userData);
     }
 

@@ -125,6 +125,7 @@ public sealed partial class StageGame
         }
 
         Status = GameStatusType.SplashFadeOut;
+        GameEntry.Base.ReleaseUnusedMemory();
         GameEntry.Tween.Delay(SplashFadeOutSeconds, () =>
         {
             if (GameEntry.UI.GetUIForm(UIFormId.LoadingForm) is { } loading)

@@ -16,10 +16,31 @@ public sealed class DiggingTests : IDisposable
     [Fact]
     public void Swings_of_the_digger_finish_the_cells_in_front_of_it()
     {
+        var (target, block) = DigOut(33);
+
+        Assert.True(block.ByDiggingOut);
+        Assert.False(target.SceneObject.ActiveSelf);
+        Assert.True(_soil.Manager.mByDiggingOutCount >= 1);
+    }
+
+    [Fact]
+    public void A_finished_block_kept_for_reuse_holds_nothing_of_its_site()
+    {
+        var (_, block) = DigOut(33);
+        _soil.Game.Frames((int)(SoilDiggableEntity.HideDelay * 60f) + 10);
+
+        Assert.False(block.Available);
+        Assert.Null(block.mData);
+        Assert.Null(block.m_StageGame);
+        Assert.Null(block.EntityData);
+    }
+
+    private (SoilDetectable Target, SoilDiggableEntity Block) DigOut(int cell)
+    {
         _soil.ArmAll();
         var stage = Game.GetInstance().CurrentGame!;
         var player = stage.m_MyPlayerEntity!;
-        var target = _soil.Cell(33);
+        var target = _soil.Cell(cell);
         var at = target.Transform.Position;
         player.characterController.Enabled = false;
         player.Transform.Position = new Vector3(at.X, at.Y - 1f, at.Z + 1.2f);
@@ -37,8 +58,6 @@ public sealed class DiggingTests : IDisposable
             _soil.Game.Frames(30);
         }
 
-        Assert.True(block.ByDiggingOut);
-        Assert.False(target.SceneObject.ActiveSelf);
-        Assert.True(_soil.Manager.mByDiggingOutCount >= 1);
+        return (target, block);
     }
 }

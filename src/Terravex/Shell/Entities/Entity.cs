@@ -12,7 +12,7 @@ public abstract class Entity : EntityLogic
 {
     protected EntityData? m_EntityData;
 
-    /// <summary>The record of the current show; none until shown with a valid one.</summary>
+    /// <summary>The record of the current show; none until shown with a valid one, and none again once hidden.</summary>
     public EntityData? EntityData => m_EntityData;
 
     /// <summary>The animator of the entity's object, looked up once.</summary>
@@ -38,5 +38,12 @@ public abstract class Entity : EntityLogic
         Transform.LocalPosition = m_EntityData.Position;
         Transform.LocalRotation = m_EntityData.Rotation;
         Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>A hidden instance kept for reuse lets go of its record, which may point into a past site.</summary>
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        m_EntityData = null;
     }
 }

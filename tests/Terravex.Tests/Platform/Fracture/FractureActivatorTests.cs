@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Terravex.Platform.Core;
 using Terravex.Platform.Fracture;
@@ -153,6 +154,30 @@ public class FractureActivatorTests
         Assert.Throws<InvalidOperationException>(() => block.Pieces[0].KnockLoose());
         Assert.Equal(4, block.InPlaceCount);
         Assert.Throws<InvalidOperationException>(() => new FractureSystem(_scene.World, new SeededRandomSource(1)));
+    }
+
+    [Fact]
+    public void A_destroyed_block_is_not_held_by_the_activators_that_swept_it()
+    {
+        var block = SweptAndDestroyedBlock();
+        _scene.Run(FractureScene.Dt);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(block.IsAlive);
+    }
+
+    // Apart, so that no local of the test keeps the block.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference SweptAndDestroyedBlock()
+    {
+        var block = _scene.Row(4);
+        var activator = _scene.BoxActivator(new Vector3(1f, 0.25f, 0.25f), new Vector3(4f));
+        _scene.System.Step(FractureScene.Dt);
+        activator.SceneObject.SetActive(false);
+        _scene.World.Destroy(block.SceneObject);
+        return new WeakReference(block);
     }
 
     private static Vector3[] Pushes(int seed)
