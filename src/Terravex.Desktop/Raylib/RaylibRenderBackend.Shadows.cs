@@ -28,7 +28,10 @@ public sealed unsafe partial class RaylibRenderBackend
     private readonly List<Batch> _activeShadows = new();
     private ShadowDepthShader? _depthShader;
     private RlMaterial _depthMaterial;
-    private RenderTexture2D _shadowMap;
+    private ShadowMapTarget? _shadowMap;
+
+    /// <summary>Set once this GL turned out unable to hold a shadow map, so the attempt and its log line come once.</summary>
+    private bool _shadowMapUnavailable;
 
     /// <summary>Whether the sun casts shadows; off (the default) saves the extra pass and the map lookups.</summary>
     public bool Shadows { get; set; }
@@ -43,8 +46,12 @@ public sealed unsafe partial class RaylibRenderBackend
             return false;
         }
 
-        EnsureShadowMap();
-        BeginTextureMode(_shadowMap);
+        if (EnsureShadowMap() is not { } map)
+        {
+            return false;
+        }
+
+        BeginTextureMode(map.Target);
         ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -107,7 +114,7 @@ public sealed unsafe partial class RaylibRenderBackend
 
         // An orthographic box: its width over the texels is the world size of one texel.
         var texelWorld = 2f / projection.M11 / ShadowMapSize;
-        _shader.SetShadowMap(view * projection, texelWorld, 1f / ShadowMapSize, 1f / projection.M33);
+        _shader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
         return true;
     }
 
@@ -128,31 +135,33 @@ public sealed unsafe partial class RaylibRenderBackend
         return seen;
     }
 
-    private void EnsureShadowMap()
+    private ShadowMapTarget? EnsureShadowMap()
     {
-        if (_depthShader is not null)
+        if (_shadowMap is not null || _shadowMapUnavailable)
         {
-            return;
+            return _shadowMap;
         }
 
-        _depthShader = new ShadowDepthShader();
+        _shadowMap = ShadowMapTarget.Create(ShadowMapSize, out var failure);
+        if (_shadowMap is null)
+        {
+            _shadowMapUnavailable = true;
+            _log.Warning("Shadows are off: {0}.", failure ?? "the shadow map can not be made");
+            return null;
+        }
+
+        _depthShader ??= new ShadowDepthShader();
         _depthMaterial = LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader.Shader;
-        _shadowMap = LoadRenderTexture(ShadowMapSize, ShadowMapSize);
-        SetTextureFilter(_shadowMap.Texture, TextureFilter.Point);
-        SetTextureWrap(_shadowMap.Texture, TextureWrap.Clamp);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Texture;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+        return _shadowMap;
     }
 
     private void DisposeShadowMap()
     {
-        if (_depthShader is null)
-        {
-            return;
-        }
-
-        UnloadRenderTexture(_shadowMap);
-        _depthShader.Dispose();
+        _shadowMap?.Dispose();
+        _shadowMap = null;
+        _depthShader?.Dispose();
         _depthShader = null;
     }
 }
