@@ -15,8 +15,12 @@ namespace Terravex.Desktop.Raylib;
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend
 {
-    /// <summary>Texels along each side of the shadow map.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>
+    /// Map texels per pixel of the window's longer side: a texel spans about four pixels half way out to
+    /// the shadow distance, which the filtered lookup blends into soft edges; every texel costs a
+    /// fragment per caster layer on a software rasteriser.
+    /// </summary>
+    private const float ShadowTexelsPerPixel = 0.5f;
 
     /// <summary>World units in front of the camera that still get shadows.</summary>
     private const float ShadowDistance = 20f;
@@ -40,13 +44,14 @@ public sealed unsafe partial class RaylibRenderBackend
     private bool DrawShadowMap(RenderFrame frame)
     {
         if (!Shadows || frame.CamerasInDrawOrder().FirstOrDefault(c => c.Target is null) is not { } camera
-            || SeenBounds(frame.Items, camera) is not { } seen
-            || ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, ShadowMapSize, seen) is not var (view, projection))
+            || SeenBounds(frame.Items, camera) is not { } seen)
         {
             return false;
         }
 
-        if (EnsureShadowMap() is not { } map)
+        var size = ShadowFit.Resolution((int)(camera.Viewport.Width * GetRenderWidth()), (int)(camera.Viewport.Height * GetRenderHeight()), ShadowTexelsPerPixel);
+        if (ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, size, seen) is not var (view, projection)
+            || EnsureShadowMap(size) is not { } map)
         {
             return false;
         }
@@ -113,7 +118,7 @@ public sealed unsafe partial class RaylibRenderBackend
         EndTextureMode();
 
         // An orthographic box: its width over the texels is the world size of one texel.
-        var texelWorld = 2f / projection.M11 / ShadowMapSize;
+        var texelWorld = 2f / projection.M11 / size;
         _shader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
         return true;
     }
@@ -135,14 +140,16 @@ public sealed unsafe partial class RaylibRenderBackend
         return seen;
     }
 
-    private ShadowMapTarget? EnsureShadowMap()
+    /// <summary>The map at <paramref name="size"/> texels a side, made anew when the size changed; none when this GL can not hold one.</summary>
+    private ShadowMapTarget? EnsureShadowMap(int size)
     {
-        if (_shadowMap is not null || _shadowMapUnavailable)
+        if (_shadowMap?.Size == size || _shadowMapUnavailable)
         {
             return _shadowMap;
         }
 
-        _shadowMap = ShadowMapTarget.Create(ShadowMapSize, out var failure);
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMapTarget.Create(size, out var failure);
         if (_shadowMap is null)
         {
             _shadowMapUnavailable = true;
@@ -150,9 +157,13 @@ public sealed unsafe partial class RaylibRenderBackend
             return null;
         }
 
-        _depthShader ??= new ShadowDepthShader();
-        _depthMaterial = LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader.Shader;
+        if (_depthShader is null)
+        {
+            _depthShader = new ShadowDepthShader();
+            _depthMaterial = LoadMaterialDefault();
+            _depthMaterial.Shader = _depthShader.Shader;
+        }
+
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
         return _shadowMap;
     }

@@ -15,6 +15,25 @@ internal static class ShadowFit
     /// <summary>World units the box's sides are rounded up to.</summary>
     private const float SizeStep = 1f / 16f;
 
+    /// <summary>Texels the map's side is rounded up to, so a slightly resized window keeps its map.</summary>
+    private const int ResolutionStep = 64;
+
+    /// <summary>The fewest and most texels along the map's side.</summary>
+    public const int MinResolution = 256, MaxResolution = 2048;
+
+    /// <summary>
+    /// The map's side in texels for a view <paramref name="pixelsWide"/> by <paramref name="pixelsHigh"/>.
+    /// The box spans the view out to the shadow distance, about twice the view's longer side as seen at
+    /// half that distance, so <paramref name="texelsPerPixel"/> of the longer side gives one texel
+    /// about 2 / <paramref name="texelsPerPixel"/> pixels wide there, whatever the window's size.
+    /// </summary>
+    public static int Resolution(int pixelsWide, int pixelsHigh, float texelsPerPixel)
+    {
+        var texels = Math.Max(pixelsWide, pixelsHigh) * texelsPerPixel;
+        var steps = float.IsFinite(texels) && texels > 0f ? (int)MathF.Ceiling(texels / ResolutionStep) : 0;
+        return Math.Clamp(steps * ResolutionStep, MinResolution, MaxResolution);
+    }
+
     /// <summary>
     /// The light's view and projection (depth 0 to 1) for <paramref name="camera"/>, or null when the
     /// camera's matrices can not be inverted, the inputs are not finite or nothing seen is in reach.
