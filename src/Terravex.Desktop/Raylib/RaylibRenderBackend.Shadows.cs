@@ -71,6 +71,8 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.SetCullFace(GlCullBack);
 
         var frustum = Frustum.FromCamera(view, projection);
+        Span<Vector2> outline = stackalloc Vector2[8];
+        outline = outline[..ShadowFit.Footprint(camera, view, ShadowDistance, outline)];
         foreach (var item in frame.Items)
         {
             // A faded occluder is see-through so the digger can be seen; its shadow would darken him all the same.
@@ -90,7 +92,8 @@ public sealed unsafe partial class RaylibRenderBackend
                 continue;
             }
 
-            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World))
+            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World)
+                && ShadowFit.MayShadow(outline, view, item.Mesh.Bounds.Transform(item.World)))
             {
                 Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item.Mesh, item.World, null, Color.Clear);
             }
