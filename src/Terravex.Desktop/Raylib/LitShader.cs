@@ -81,11 +81,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         float SunVisibility()
         {
-            vec3 p = fragShadow;
-            if (shadowStrength <= 0.0 || any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
             // The map compares with linear filtering: the four texels around the point, weighted by how close
-            // it lies to each, so the lit share slides smoothly across a shadow edge instead of stepping.
-            return mix(1.0, texture(shadowMap, vec3(p.xy, p.z - shadowBias)), shadowStrength);
+            // it lies to each, so the lit share slides smoothly across a shadow edge instead of stepping. Off the
+            // map its border reads as farthest, so a point there is lit without a test of its own.
+            return mix(1.0, texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - shadowBias)), shadowStrength);
         }
         void main()
         {

@@ -16,6 +16,10 @@ internal sealed unsafe class ShadowMapTarget : IDisposable
     private const int GlCompareRefToTexture = 0x884E;
     private const int GlLessOrEqual = 0x0203;
     private const int GlNone = 0;
+    private const int GlTextureWrapS = 0x2802;
+    private const int GlTextureWrapT = 0x2803;
+    private const int GlClampToBorder = 0x812D;
+    private const int GlTextureBorderColor = 0x1004;
 
     private RenderTexture2D _target;
 
@@ -36,10 +40,11 @@ internal sealed unsafe class ShadowMapTarget : IDisposable
     public static ShadowMapTarget? Create(int size, out string? failure)
     {
         var texParameter = (delegate* unmanaged<int, int, int, void>)GlLibrary.Export("glTexParameteri");
+        var texParameterFloats = (delegate* unmanaged<int, int, float*, void>)GlLibrary.Export("glTexParameterfv");
         var bindTexture = (delegate* unmanaged<int, uint, void>)GlLibrary.Export("glBindTexture");
         var drawBuffer = (delegate* unmanaged<int, void>)GlLibrary.Export("glDrawBuffer");
         var readBuffer = (delegate* unmanaged<int, void>)GlLibrary.Export("glReadBuffer");
-        if (texParameter is null || bindTexture is null || drawBuffer is null || readBuffer is null)
+        if (texParameter is null || texParameterFloats is null || bindTexture is null || drawBuffer is null || readBuffer is null)
         {
             failure = "the OpenGL library's texture calls can not be found";
             return null;
@@ -57,6 +62,11 @@ internal sealed unsafe class ShadowMapTarget : IDisposable
         bindTexture(GlTexture2D, depth);
         texParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
         texParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+        // Beyond its edges the map reads as farthest: nothing there casts.
+        var farthest = stackalloc float[] { 1f, 1f, 1f, 1f };
+        texParameter(GlTexture2D, GlTextureWrapS, GlClampToBorder);
+        texParameter(GlTexture2D, GlTextureWrapT, GlClampToBorder);
+        texParameterFloats(GlTexture2D, GlTextureBorderColor, farthest);
         bindTexture(GlTexture2D, 0);
 
         // The colour texture is none: raylib takes only its size, for the viewport of texture mode.
