@@ -16,11 +16,11 @@ namespace Terravex.Desktop.Raylib;
 public sealed unsafe partial class RaylibRenderBackend
 {
     /// <summary>
-    /// Map texels per pixel of the window's longer side: a texel spans about four pixels half way out to
-    /// the shadow distance, which the filtered lookup blends into soft edges; every texel costs a
-    /// fragment per caster layer on a software rasteriser.
+    /// Map texels per pixel of the window's longer side: a texel spans under three pixels half way out to
+    /// the shadow distance, which the filtered lookup blends into soft edges (at half this the steps of
+    /// slanting edges show); every texel costs a fragment per caster layer on a software rasteriser.
     /// </summary>
-    private const float ShadowTexelsPerPixel = 0.5f;
+    private const float ShadowTexelsPerPixel = 0.75f;
 
     /// <summary>World units in front of the camera that still get shadows.</summary>
     private const float ShadowDistance = 20f;

@@ -146,14 +146,14 @@ public sealed class ShadowFitTests
     }
 
     [Theory]
-    [InlineData(540, 960, 512)]
-    [InlineData(1280, 720, 640)]
-    [InlineData(1920, 1080, 960)]
+    [InlineData(540, 960, 768)]
+    [InlineData(1280, 720, 960)]
+    [InlineData(1920, 1080, 1472)]
     [InlineData(100, 80, ShadowFit.MinResolution)]
     [InlineData(8000, 6000, ShadowFit.MaxResolution)]
     [InlineData(0, 0, ShadowFit.MinResolution)]
     public void The_map_follows_the_longer_side_of_the_view_in_steps(int wide, int high, int texels) =>
-        Assert.Equal(texels, ShadowFit.Resolution(wide, high, 0.5f));
+        Assert.Equal(texels, ShadowFit.Resolution(wide, high, 0.75f));
 
     public static TheoryData<string, Vector3> Lights() => new()
     {
