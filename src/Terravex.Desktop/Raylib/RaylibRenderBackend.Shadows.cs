@@ -95,7 +95,8 @@ public sealed unsafe partial class RaylibRenderBackend
             if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World)
                 && ShadowFit.MayShadow(outline, view, item.Mesh.Bounds.Transform(item.World)))
             {
-                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item.Mesh, item.World, null, Color.Clear);
+                var caster = ShadowCasterMeshes.For(item.Mesh);
+                Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
             }
         }
 
