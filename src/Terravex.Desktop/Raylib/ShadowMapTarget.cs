@@ -71,6 +71,13 @@ internal sealed unsafe class ShadowMapTarget : IDisposable
 
         // The colour texture is none: raylib takes only its size, for the viewport of texture mode.
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = texture with { Id = 0 }, Depth = texture };
+        if (target.Id == 0)
+        {
+            Rlgl.UnloadTexture(depth);
+            failure = "this OpenGL has no frame buffers to draw it in";
+            return null;
+        }
+
         Rlgl.EnableFramebuffer(target.Id);
         drawBuffer(GlNone);
         readBuffer(GlNone);
