@@ -156,6 +156,8 @@ public sealed unsafe partial class RaylibRenderBackend
         _shadowMap = ShadowMapTarget.Create(size, out var failure);
         if (_shadowMap is null)
         {
+            // A map made for an earlier window size is gone: the lit shader must not keep its name.
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             _shadowMapUnavailable = true;
             _log.Warning("Shadows are off: {0}.", failure ?? "the shadow map can not be made");
             return null;
