@@ -12,9 +12,8 @@ internal static unsafe class GlRenderer
     /// <summary>The GL_RENDERER string of the current context, or none when it can not be read.</summary>
     public static string? Name()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
-            ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        var export = GlLibrary.Export("glGetString");
+        if (export == 0)
         {
             return null;
         }

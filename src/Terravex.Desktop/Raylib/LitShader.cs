@@ -9,8 +9,8 @@ namespace Terravex.Desktop.Raylib;
 /// <summary>
 /// The shader every mesh is drawn with: instanced transforms, one directional light with a wrapped,
 /// soft falloff, and a sky-to-ground ambient so faces turned away from the sun keep their colour.
-/// Where the sun's shadow map covers a surface, the sun term is dimmed by how many of the nearby
-/// map texels lie in front of it, which softens the shadow edges; the ambient stays.
+/// Where the sun's shadow map covers a surface, the sun term is dimmed by the filtered share of the
+/// nearby map texels that lie in front of it, which softens the shadow edges; the ambient stays.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -70,9 +70,8 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -80,25 +79,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         out vec4 finalColor;
-        {{ShadowDepthShader.UnpackSource}}
         float SunVisibility()
         {
-            vec3 p = fragShadow;
-            if (shadowStrength <= 0.0 || any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
-            // The four texels around the point, weighted by how close it lies to each: the lit share
-            // slides smoothly across a shadow edge instead of stepping texel by texel.
-            vec2 texels = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(texels);
-            vec2 f = texels - base;
-            vec2 uv = (base + 0.5) * shadowTexel;
-            float z = p.z - shadowBias;
-            vec4 lit = vec4(
-                z <= UnpackDepth(textureLod(shadowMap, uv, 0.0)) ? 1.0 : 0.0,
-                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(shadowTexel, 0.0), 0.0)) ? 1.0 : 0.0,
-                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(0.0, shadowTexel), 0.0)) ? 1.0 : 0.0,
-                z <= UnpackDepth(textureLod(shadowMap, uv + vec2(shadowTexel), 0.0)) ? 1.0 : 0.0);
-            vec2 rows = mix(lit.xz, lit.yw, f.x);
-            return mix(1.0, mix(rows.x, rows.y, f.y), shadowStrength);
+            // The map compares with linear filtering: the four texels around the point, weighted by how close
+            // it lies to each, so the lit share slides smoothly across a shadow edge instead of stepping. Off the
+            // map its border reads as farthest, so a point there is lit without a test of its own.
+            return mix(1.0, texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - shadowBias)), shadowStrength);
         }
         void main()
         {
@@ -124,7 +110,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _lightViewProjection;
     private readonly int _shadowStrength;
-    private readonly int _shadowTexel;
     private readonly int _shadowBias;
     private readonly int _shadowNormalOffset;
 
@@ -138,7 +123,6 @@ internal sealed class LitShader : IDisposable
         _emission = GetShaderLocation(Shader, "emission");
         _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
         _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
-        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
         _shadowBias = GetShaderLocation(Shader, "shadowBias");
         _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
 
@@ -160,12 +144,11 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// Where the shadow map lies (System.Numerics view times projection, depth 0 to 1), how big one of
-    /// its texels is in world units and in map units, and how deep its depth range is.
+    /// its texels is in world units, and how deep its depth range is.
     /// </summary>
-    public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float texelMap, float depthRange)
+    public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float depthRange)
     {
         SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
     }

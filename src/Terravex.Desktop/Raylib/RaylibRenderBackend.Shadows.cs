@@ -15,8 +15,12 @@ namespace Terravex.Desktop.Raylib;
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend
 {
-    /// <summary>Texels along each side of the shadow map.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>
+    /// Map texels per pixel of the window's longer side: a texel spans under three pixels half way out to
+    /// the shadow distance, which the filtered lookup blends into soft edges (at half this the steps of
+    /// slanting edges show); every texel costs a fragment per caster layer on a software rasteriser.
+    /// </summary>
+    private const float ShadowTexelsPerPixel = 0.75f;
 
     /// <summary>World units in front of the camera that still get shadows.</summary>
     private const float ShadowDistance = 20f;
@@ -28,7 +32,10 @@ public sealed unsafe partial class RaylibRenderBackend
     private readonly List<Batch> _activeShadows = new();
     private ShadowDepthShader? _depthShader;
     private RlMaterial _depthMaterial;
-    private RenderTexture2D _shadowMap;
+    private ShadowMapTarget? _shadowMap;
+
+    /// <summary>Set once this GL turned out unable to hold a shadow map, so the attempt and its log line come once.</summary>
+    private bool _shadowMapUnavailable;
 
     /// <summary>Whether the sun casts shadows; off (the default) saves the extra pass and the map lookups.</summary>
     public bool Shadows { get; set; }
@@ -37,14 +44,19 @@ public sealed unsafe partial class RaylibRenderBackend
     private bool DrawShadowMap(RenderFrame frame)
     {
         if (!Shadows || frame.CamerasInDrawOrder().FirstOrDefault(c => c.Target is null) is not { } camera
-            || SeenBounds(frame.Items, camera) is not { } seen
-            || ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, ShadowMapSize, seen) is not var (view, projection))
+            || SeenBounds(frame.Items, camera) is not { } seen)
         {
             return false;
         }
 
-        EnsureShadowMap();
-        BeginTextureMode(_shadowMap);
+        var size = ShadowFit.Resolution((int)(camera.Viewport.Width * GetRenderWidth()), (int)(camera.Viewport.Height * GetRenderHeight()), ShadowTexelsPerPixel);
+        if (ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, size, seen) is not var (view, projection)
+            || EnsureShadowMap(size) is not { } map)
+        {
+            return false;
+        }
+
+        BeginTextureMode(map.Target);
         ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -59,6 +71,8 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.SetCullFace(GlCullBack);
 
         var frustum = Frustum.FromCamera(view, projection);
+        Span<Vector2> outline = stackalloc Vector2[8];
+        outline = outline[..ShadowFit.Footprint(camera, view, ShadowDistance, outline)];
         foreach (var item in frame.Items)
         {
             // A faded occluder is see-through so the digger can be seen; its shadow would darken him all the same.
@@ -78,9 +92,11 @@ public sealed unsafe partial class RaylibRenderBackend
                 continue;
             }
 
-            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World))
+            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World)
+                && ShadowFit.MayShadow(outline, view, item.Mesh.Bounds.Transform(item.World)))
             {
-                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item.Mesh, item.World, null, Color.Clear);
+                var caster = ShadowCasterMeshes.For(item.Mesh);
+                Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
             }
         }
 
@@ -106,8 +122,8 @@ public sealed unsafe partial class RaylibRenderBackend
         EndTextureMode();
 
         // An orthographic box: its width over the texels is the world size of one texel.
-        var texelWorld = 2f / projection.M11 / ShadowMapSize;
-        _shader.SetShadowMap(view * projection, texelWorld, 1f / ShadowMapSize, 1f / projection.M33);
+        var texelWorld = 2f / projection.M11 / size;
+        _shader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
         return true;
     }
 
@@ -128,31 +144,41 @@ public sealed unsafe partial class RaylibRenderBackend
         return seen;
     }
 
-    private void EnsureShadowMap()
+    /// <summary>The map at <paramref name="size"/> texels a side, made anew when the size changed; none when this GL can not hold one.</summary>
+    private ShadowMapTarget? EnsureShadowMap(int size)
     {
-        if (_depthShader is not null)
+        if (_shadowMap?.Size == size || _shadowMapUnavailable)
         {
-            return;
+            return _shadowMap;
         }
 
-        _depthShader = new ShadowDepthShader();
-        _depthMaterial = LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader.Shader;
-        _shadowMap = LoadRenderTexture(ShadowMapSize, ShadowMapSize);
-        SetTextureFilter(_shadowMap.Texture, TextureFilter.Point);
-        SetTextureWrap(_shadowMap.Texture, TextureWrap.Clamp);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Texture;
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMapTarget.Create(size, out var failure);
+        if (_shadowMap is null)
+        {
+            // A map made for an earlier window size is gone: the lit shader must not keep its name.
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            _shadowMapUnavailable = true;
+            _log.Warning("Shadows are off: {0}.", failure ?? "the shadow map can not be made");
+            return null;
+        }
+
+        if (_depthShader is null)
+        {
+            _depthShader = new ShadowDepthShader();
+            _depthMaterial = LoadMaterialDefault();
+            _depthMaterial.Shader = _depthShader.Shader;
+        }
+
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+        return _shadowMap;
     }
 
     private void DisposeShadowMap()
     {
-        if (_depthShader is null)
-        {
-            return;
-        }
-
-        UnloadRenderTexture(_shadowMap);
-        _depthShader.Dispose();
+        _shadowMap?.Dispose();
+        _shadowMap = null;
+        _depthShader?.Dispose();
         _depthShader = null;
     }
 }

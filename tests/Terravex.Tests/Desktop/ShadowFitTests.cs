@@ -35,6 +35,8 @@ public sealed class ShadowFitTests
         var camera = Camera(eye, target, far);
         var forward = Vector3.Normalize(target - eye);
         var fit = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        var outline = new Vector2[8];
+        outline = outline[..ShadowFit.Footprint(camera, fit.View, Distance, outline)];
         Matrix4x4.Invert(camera.View * camera.Projection, out var clipToWorld);
         foreach (var ndc in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f), Vector2.Zero })
         {
@@ -53,8 +55,9 @@ public sealed class ShadowFitTests
                 Assert.InRange(map.Y, 0f, Resolution);
                 Assert.InRange(map.Z, 0f, 1f);
 
-                // A caster a little towards the sun from a visible point is inside the depth range too.
+                // A caster a little towards the sun from a visible point is inside the depth range too, and may shadow it.
                 Assert.InRange(ToMap(fit, world - s_sun * 9f).Z, 0f, 1f);
+                Assert.True(ShadowFit.MayShadow(outline, fit.View, new Bounds(world - s_sun * 9f, world - s_sun * 9f)));
             }
         }
     }
@@ -114,6 +117,43 @@ public sealed class ShadowFitTests
         var behind = new Bounds(new Vector3(-3f, 0f, -40f), new Vector3(3f, 1f, -35f));
         Assert.True(ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution, behind) is null, "nothing seen in reach needs no map");
     }
+
+    [Fact]
+    public void Only_casters_whose_shadow_can_reach_the_view_may_shadow()
+    {
+        var eye = new Vector3(0f, 9f, -7.5f);
+        var camera = Camera(eye, Vector3.Zero);
+        var fit = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        Span<Vector2> outline = stackalloc Vector2[8];
+        outline = outline[..ShadowFit.Footprint(camera, fit.View, Distance, outline)];
+        Assert.InRange(outline.Length, 3, 8);
+
+        var seen = new Vector3(1f, 0f, 2f);
+        Bounds Cube(Vector3 centre) => new(centre - new Vector3(0.5f), centre + new Vector3(0.5f));
+        Assert.True(ShadowFit.MayShadow(outline, fit.View, Cube(seen)), "a caster in view");
+        Assert.True(ShadowFit.MayShadow(outline, fit.View, Cube(seen - s_sun * 12f)), "a caster out of view towards the sun from what is seen");
+        Assert.False(ShadowFit.MayShadow(outline, fit.View, Cube(seen + new Vector3(-40f, 0f, 0f))), "a caster far to the side");
+        Assert.False(ShadowFit.MayShadow(outline, fit.View, Cube(eye - new Vector3(0f, 0f, 30f))), "a caster far behind the camera");
+    }
+
+    [Fact]
+    public void An_unusable_camera_has_no_footprint_and_stops_no_caster()
+    {
+        Span<Vector2> outline = stackalloc Vector2[8];
+        var count = ShadowFit.Footprint(new CameraView { Projection = new Matrix4x4() }, Matrix4x4.Identity, Distance, outline);
+        Assert.Equal(0, count);
+        Assert.True(ShadowFit.MayShadow(outline[..count], Matrix4x4.Identity, new Bounds(new Vector3(100f), new Vector3(101f))));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 768)]
+    [InlineData(1280, 720, 960)]
+    [InlineData(1920, 1080, 1472)]
+    [InlineData(100, 80, ShadowFit.MinResolution)]
+    [InlineData(8000, 6000, ShadowFit.MaxResolution)]
+    [InlineData(0, 0, ShadowFit.MinResolution)]
+    public void The_map_follows_the_longer_side_of_the_view_in_steps(int wide, int high, int texels) =>
+        Assert.Equal(texels, ShadowFit.Resolution(wide, high, 0.75f));
 
     public static TheoryData<string, Vector3> Lights() => new()
     {
