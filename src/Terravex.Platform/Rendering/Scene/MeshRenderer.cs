@@ -124,7 +124,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The merged chunk that draws this renderer, or none while it draws on its own.</summary>
     internal StaticChunk? Chunk { get; set; }
 
-    /// <summary>Where the faces of the mesh lay when it was merged.</summary>
+    /// <summary>Where the faces of the mesh lay when it was last merged; kept for its next join.</summary>
     internal FaceKey[]? MergedFaces { get; set; }
 
     /// <summary>The transform version the renderer was merged at.</summary>

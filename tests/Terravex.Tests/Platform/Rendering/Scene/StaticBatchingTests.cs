@@ -193,6 +193,49 @@ public sealed class StaticBatchingTests
         Assert.All(merged, i => Assert.True(i.Mesh.Bounds.Size.X <= 1f));
     }
 
+    [Fact]
+    public void A_rebuilt_chunk_refills_its_mesh_with_what_a_fresh_merge_would_hold()
+    {
+        var cells = Enumerable.Range(0, 4).Select(i => Cell(i)).ToArray();
+        var first = Merged(Settle()).Single().Mesh;
+        var version = first.Version;
+
+        cells[1].SceneObject.SetActive(false);
+        var opened = Merged(Build()).Single().Mesh;
+        Assert.Same(first, opened);
+        Assert.True(opened.Version > version);
+
+        var fresh = new StaticBatchingTests();
+        foreach (var x in new[] { 0f, 2f, 3f })
+        {
+            fresh.Cell(x);
+        }
+
+        var expected = Merged(fresh.Settle()).Single().Mesh;
+        Assert.Equal(expected.Vertices.ToArray(), opened.Vertices.ToArray());
+        Assert.Equal(expected.Normals.ToArray(), opened.Normals.ToArray());
+        Assert.Equal(expected.Uvs.ToArray(), opened.Uvs.ToArray());
+        Assert.Equal(expected.Indices.ToArray(), opened.Indices.ToArray());
+        Assert.Equal(expected.Bounds, opened.Bounds);
+    }
+
+    [Fact]
+    public void An_emptied_chunk_keeps_its_mesh_for_renderers_that_settle_there_soon_and_lets_it_go_later()
+    {
+        var cell = Cell(0f);
+        var first = Merged(Settle()).Single().Mesh;
+
+        cell.SceneObject.SetActive(false);
+        Assert.Empty(Build().Items);
+        cell.SceneObject.SetActive(true);
+        Assert.Same(first, Merged(Settle()).Single().Mesh);
+
+        cell.SceneObject.SetActive(false);
+        Build(StaticBatcher.KeptEmptyBuilds + 1);
+        cell.SceneObject.SetActive(true);
+        Assert.NotSame(first, Merged(Settle()).Single().Mesh);
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Box, 6, 0)]
     [InlineData(PrimitiveShape.Wedge, 5, 0)]
@@ -202,12 +245,12 @@ public sealed class StaticBatchingTests
     {
         var mesh = MeshFactory.Get(shape);
         var found = MeshFaces.Of(mesh);
-        Assert.Equal(faces, found.Faces.Count);
+        Assert.Equal(faces, found.Faces.Length);
         Assert.All(found.Faces, f => Assert.InRange(f.Corners.Length, 3, 4));
-        Assert.Equal(mesh.TriangleCount, found.Faces.Sum(f => f.Triangles.Length) + found.LooseTriangles.Count);
+        Assert.Equal(mesh.TriangleCount, found.Faces.Sum(f => f.Triangles.Length) + found.LooseTriangles.Length);
         if (loose >= 0)
         {
-            Assert.Equal(loose, found.LooseTriangles.Count);
+            Assert.Equal(loose, found.LooseTriangles.Length);
         }
     }
 }
