@@ -88,6 +88,7 @@ internal sealed class StaticBatcher
 
         renderer.MergedFaces = keys;
         renderer.Chunk = chunk;
+        renderer.HearMoves(true);
         renderer.MergedVersion = renderer.Transform.Version;
         renderer.IsMergeStale = false;
         chunk.Members.Add(renderer);
@@ -124,6 +125,8 @@ internal sealed class StaticBatcher
         }
 
         renderer.Chunk = null;
+        renderer.HearMoves(false);
+        renderer.Disturb();
         renderer.StableFor = 0;
     }
 

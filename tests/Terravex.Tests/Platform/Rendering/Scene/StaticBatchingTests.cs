@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Terravex.Platform.Backends;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
@@ -235,6 +236,62 @@ public sealed class StaticBatchingTests
         cell.SceneObject.SetActive(true);
         Assert.NotSame(first, Merged(Settle()).Single().Mesh);
     }
+
+    [Fact]
+    public void Renderers_passed_by_unread_give_the_frames_of_a_build_that_reads_every_one()
+    {
+        // Each step changes one of nine cells (0 move, 1 hide or show, 2 force off or on, 3 relayer, 4 tint), then builds for a while.
+        var step = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 8], Gen.Int[1, StaticBatcher.StableBuilds + 2]);
+        step.Array[1, 12].Sample(steps =>
+        {
+            var quiet = new StaticBatchingTests();
+            var reading = new StaticBatchingTests();
+            var pairs = Enumerable.Range(0, 9).Select(i => (quiet.Cell(i % 3, i / 3), reading.Cell(i % 3, i / 3))).ToArray();
+            foreach (var (kind, cell, builds) in steps)
+            {
+                foreach (var renderer in new[] { pairs[cell].Item1, pairs[cell].Item2 })
+                {
+                    Change(renderer, kind);
+                }
+
+                for (var b = 0; b < builds; b++)
+                {
+                    foreach (var (_, read) in pairs)
+                    {
+                        read.Disturb();
+                    }
+
+                    Assert.Equal(Describe(reading.Build()), Describe(quiet.Build()));
+                }
+            }
+        });
+    }
+
+    private static void Change(MeshRenderer renderer, int kind)
+    {
+        var obj = renderer.SceneObject;
+        switch (kind)
+        {
+            case 0:
+                renderer.Transform.LocalPosition += new Vector3(0f, 0f, 1f);
+                break;
+            case 1:
+                obj.SetActive(!obj.ActiveSelf);
+                break;
+            case 2:
+                renderer.ForceRenderingOff = !renderer.ForceRenderingOff;
+                break;
+            case 3:
+                obj.Layer = obj.Layer == 0 ? 3 : 0;
+                break;
+            default:
+                renderer.Color = Color.FromBytes(200, 30, 30);
+                break;
+        }
+    }
+
+    private static string Describe(RenderFrame frame) => string.Join(" | ", frame.Items.Select(i =>
+        $"{i.Mesh.Name} L{i.Layer} {i.Material.Name} {i.World.Translation} {string.Join(",", i.Mesh.Vertices.ToArray())} {string.Join(",", i.Mesh.Indices.ToArray())}"));
 
     [Theory]
     [InlineData(PrimitiveShape.Box, 6, 0)]
