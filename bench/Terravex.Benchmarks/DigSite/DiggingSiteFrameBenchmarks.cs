@@ -122,8 +122,10 @@ public class DiggingSiteFrameBenchmarks
             Run(1);
         }
 
-        // Written and reported here, the save falls due again only after the measured second.
+        // Written and reported here, the save falls due again only after the measured second; its writer thread is
+        // waited for, so none of its work overlaps the frames measured.
         GameEntry.GameSave.SaveAll();
+        _host.SaveStore.Flush();
         if (_host.Fracture.LooseCount < 150)
         {
             throw new InvalidOperationException($"Only {_host.Fracture.LooseCount} pieces are falling.");
