@@ -57,6 +57,8 @@ public class DiggingSiteFrameBenchmarks
             throw new InvalidOperationException($"Site {Site} did not load its first soil layer.");
         }
 
+        // Interstitials never show here; their one-off start a minute in would otherwise land in some measured second.
+        GameEntry.Tween.KillAll(Game.GetInstance());
         _manager = Game.GetInstance().CurrentGame!.mSoilManager!;
         _manager.StartSetCurrentSoilDetectable();
         Run(80);
@@ -120,8 +122,10 @@ public class DiggingSiteFrameBenchmarks
             Run(1);
         }
 
-        // Written and reported here, the save falls due again only after the measured second.
+        // Written and reported here, the save falls due again only after the measured second; its writer thread is
+        // waited for, so none of its work overlaps the frames measured.
         GameEntry.GameSave.SaveAll();
+        _host.SaveStore.Flush();
         if (_host.Fracture.LooseCount < 150)
         {
             throw new InvalidOperationException($"Only {_host.Fracture.LooseCount} pieces are falling.");

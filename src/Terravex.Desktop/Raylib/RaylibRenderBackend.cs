@@ -33,6 +33,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         public long LastUsedFrame;
 
+        /// <summary>The <see cref="Mesh.Version"/> this copy was uploaded from.</summary>
+        public int Version;
+
         /// <summary>False for a mesh that was refused; it stays cached so the warning comes once.</summary>
         public bool Drawable { get; } = drawable;
     }
@@ -403,14 +406,25 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         if (_meshes.TryGetValue(mesh.Id, out var cached))
         {
-            cached.LastUsedFrame = FrameCount;
-            return cached.Drawable ? cached : null;
+            if (cached.Version == mesh.Version)
+            {
+                cached.LastUsedFrame = FrameCount;
+                return cached.Drawable ? cached : null;
+            }
+
+            // A merged mesh was refilled in place: its old copy goes, the new contents are uploaded below.
+            if (cached.Drawable)
+            {
+                UnloadMesh(cached.Mesh);
+            }
+
+            _meshes.Remove(mesh.Id);
         }
 
         if (mesh.VertexCount > ushort.MaxValue)
         {
             _log.Warning("Mesh '{0}' has {1} vertices, more than one draw can index; it is not drawn.", mesh.Name, mesh.VertexCount);
-            _meshes.Add(mesh.Id, new GpuMesh(default, drawable: false));
+            _meshes.Add(mesh.Id, new GpuMesh(default, drawable: false) { Version = mesh.Version });
             return null;
         }
 
@@ -435,7 +449,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         UploadMesh(ref rl, false);
-        var gpu = new GpuMesh(rl, drawable: true) { LastUsedFrame = FrameCount };
+        var gpu = new GpuMesh(rl, drawable: true) { LastUsedFrame = FrameCount, Version = mesh.Version };
         _meshes.Add(mesh.Id, gpu);
         return gpu;
     }

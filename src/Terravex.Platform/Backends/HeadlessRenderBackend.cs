@@ -11,9 +11,28 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     private readonly HashSet<long> _batches = new();
     private readonly HashSet<long> _outlines = new();
 
+    private RenderFrame? _uncounted;
+    private RenderStats _lastStats;
+
     public long FrameCount { get; private set; }
 
-    public RenderStats LastStats { get; private set; }
+    /// <summary>
+    /// Counted when first asked for, from the frame rendered last: the host changes a frame only while
+    /// it builds the next one, and most headless frames are never asked about.
+    /// </summary>
+    public RenderStats LastStats
+    {
+        get
+        {
+            if (_uncounted is { } frame)
+            {
+                _uncounted = null;
+                _lastStats = Count(frame);
+            }
+
+            return _lastStats;
+        }
+    }
 
     /// <summary>Screenshot paths asked for, in order; nothing is written without a window.</summary>
     public IReadOnlyList<string> RequestedScreenshots => _screenshots;
@@ -21,6 +40,14 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void Render(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        _uncounted = frame;
+        FrameCount++;
+    }
+
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    private RenderStats Count(RenderFrame frame)
+    {
         var visible = 0;
         var batches = 0;
         foreach (var camera in frame.Cameras)
@@ -48,11 +75,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
             }
         }
 
-        LastStats = new RenderStats(frame.Cameras.Count, visible, batches, frame.Ui.Commands.Count);
-        FrameCount++;
+        return new RenderStats(frame.Cameras.Count, visible, batches, frame.Ui.Commands.Count);
     }
-
-    public void RequestScreenshot(string path) => _screenshots.Add(path);
 
     private static long Pack(int high, int low) => ((long)high << 32) | (uint)low;
 

@@ -12,9 +12,22 @@ internal sealed class GridCell
     private int _bucketCount;
     private long _nextOrder;
 
-    public void Add(Collider collider) => BucketOf(collider.BinnedLayer, create: true)!.Append(new Entry(collider, collider.BinnedAsTrigger, _nextOrder++));
+    /// <summary>How many colliders are binned here, over all layers.</summary>
+    public int Count { get; private set; }
 
-    public void Remove(Collider collider) => BucketOf(collider.BinnedLayer, create: false)?.Remove(collider);
+    public void Add(Collider collider)
+    {
+        BucketOf(collider.BinnedLayer, create: true)!.Append(new Entry(collider, collider.BinnedAsTrigger, _nextOrder++));
+        Count++;
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (BucketOf(collider.BinnedLayer, create: false)?.Remove(collider) is not null)
+        {
+            Count--;
+        }
+    }
 
     /// <summary>Moves the collider from <paramref name="oldLayer"/> to its binned layer and trigger flag, keeping its place in the order.</summary>
     public void Retag(Collider collider, int oldLayer)

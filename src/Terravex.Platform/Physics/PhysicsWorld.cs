@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _shapeDirty = new();
     private readonly List<Collider> _queryScratch = new();
     private int _nextColliderId;
+    private bool _releaseEmptyCells;
 
     internal PhysicsWorld(SceneWorld world)
     {
@@ -38,6 +39,12 @@ public sealed partial class PhysicsWorld
     public void Step(float deltaSeconds)
     {
         Flush();
+        if (_releaseEmptyCells)
+        {
+            _releaseEmptyCells = false;
+            _grid.ReleaseEmptyCells();
+        }
+
         if (deltaSeconds > 0f)
         {
             IntegrateBodies(deltaSeconds);
@@ -46,6 +53,15 @@ public sealed partial class PhysicsWorld
 
         UpdateTriggers();
     }
+
+    /// <summary>Broad-phase cells held, empty ones included.</summary>
+    internal int GridCellCount => _grid.CellCount;
+
+    /// <summary>
+    /// A scene was unloaded: the cells its colliders emptied are let go at the next step, once the
+    /// objects destroyed with it have left the grid. Within a site they stay for what passes by again.
+    /// </summary>
+    internal void ReleaseEmptyCellsAtNextStep() => _releaseEmptyCells = true;
 
     internal void Register(Collider collider)
     {

@@ -6,7 +6,8 @@ namespace Terravex.Platform.Physics;
 /// Uniform spatial hash of collider AABBs. A collider is binned into every cell its bounds touch, with
 /// its layer and trigger flag as they were at binning (<see cref="Retag"/> renews them), so queries skip
 /// the colliders they do not want without reading them; very large ones go to a short list that every
-/// query visits, so they do not flood the cells.
+/// query visits, so they do not flood the cells. Cells that empty stay for the next collider passing
+/// by, until <see cref="ReleaseEmptyCells"/> lets them go when a whole site is left.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -17,6 +18,7 @@ internal sealed class SpatialGrid
     private readonly List<Collider> _oversized = new();
     private readonly float _inverseCellSize;
     private int _stamp;
+    private int _emptyCells;
 
     public SpatialGrid(float cellSize)
     {
@@ -32,6 +34,12 @@ internal sealed class SpatialGrid
     public Int3 OccupiedMin { get; private set; }
 
     public Int3 OccupiedMax { get; private set; }
+
+    /// <summary>Cells held, empty ones included.</summary>
+    public int CellCount => _cells.Count;
+
+    /// <summary>Cells held that no collider is binned in now.</summary>
+    public int EmptyCellCount => _emptyCells;
 
     public void Insert(Collider collider, in Bounds bounds)
     {
@@ -61,6 +69,10 @@ internal sealed class SpatialGrid
                     {
                         cell = new GridCell();
                         _cells.Add(key, cell);
+                    }
+                    else if (cell.Count == 0)
+                    {
+                        _emptyCells--;
                     }
 
                     cell.Add(collider);
@@ -133,6 +145,28 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// Forgets the cells no collider is binned in. The occupied range stays as it is: it only bounds
+    /// where rays look, and an empty cell finds nothing whether it is held or not.
+    /// </summary>
+    public void ReleaseEmptyCells()
+    {
+        if (_emptyCells == 0)
+        {
+            return;
+        }
+
+        foreach (var (key, cell) in _cells)
+        {
+            if (cell.Count == 0)
+            {
+                _cells.Remove(key);
+            }
+        }
+
+        _emptyCells = 0;
+    }
+
     /// <summary>The colliders binned in one cell, or none.</summary>
     public GridCell? CellAt(Int3 cell) => _cells.GetValueOrDefault(Key(cell.X, cell.Y, cell.Z));
 
@@ -164,6 +198,10 @@ internal sealed class SpatialGrid
                     if (remove)
                     {
                         cell.Remove(collider);
+                        if (cell.Count == 0)
+                        {
+                            _emptyCells++;
+                        }
                     }
                     else
                     {

@@ -3,18 +3,21 @@ using System.Numerics;
 namespace Terravex.Platform.Rendering;
 
 /// <summary>
-/// An immutable triangle mesh: one normal and one texture coordinate per vertex, three indices per
-/// triangle, counter-clockwise when seen from the front. Meshes are shared between renderers, so
-/// backends cache their uploaded copy by <see cref="Id"/>.
+/// A triangle mesh: one normal and one texture coordinate per vertex, three indices per triangle,
+/// counter-clockwise when seen from the front. Meshes are shared between renderers and never change,
+/// so backends cache their uploaded copy by <see cref="Id"/>; only a mesh made refillable by its one
+/// owner (a merged chunk) is filled anew in place, and then its <see cref="Version"/> moves on.
 /// </summary>
 public sealed class Mesh
 {
     private static int s_nextId;
 
-    private readonly Vector3[] _vertices;
-    private readonly Vector3[] _normals;
-    private readonly Vector2[] _uvs;
-    private readonly int[] _indices;
+    private Vector3[] _vertices;
+    private Vector3[] _normals;
+    private Vector2[] _uvs;
+    private int[] _indices;
+    private int _vertexCount;
+    private int _indexCount;
 
     /// <summary>Builds a mesh; throws when the arrays do not fit together (see <see cref="TryCreate"/>).</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
@@ -30,29 +33,87 @@ public sealed class Mesh
         _normals = normals;
         _uvs = uvs;
         _indices = indices;
+        _vertexCount = vertices.Length;
+        _indexCount = indices.Length;
         Bounds = Bounds.FromPoints(vertices);
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
+    private Mesh(string name)
+    {
+        Name = name;
+        _vertices = [];
+        _normals = [];
+        _uvs = [];
+        _indices = [];
+        IsRefillable = true;
         Id = Interlocked.Increment(ref s_nextId);
     }
 
     /// <summary>Identity of this mesh for backend caches; unique within the process.</summary>
     public int Id { get; }
 
+    /// <summary>Counts the refills: a backend whose copy was made at another version uploads it again.</summary>
+    public int Version { get; private set; }
+
     public string Name { get; }
 
-    public ReadOnlySpan<Vector3> Vertices => _vertices;
+    public ReadOnlySpan<Vector3> Vertices => _vertices.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<Vector2> Uvs => _uvs;
+    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<int> Indices => _indices;
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _vertexCount;
 
-    public int TriangleCount => _indices.Length / 3;
+    public int TriangleCount => _indexCount / 3;
 
     /// <summary>Local-space bounds of the vertices.</summary>
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
+
+    internal bool IsRefillable { get; }
+
+    /// <summary>
+    /// A mesh its owner fills with <see cref="Refill"/>, keeping its arrays from fill to fill; it must
+    /// never be handed to a renderer that others share.
+    /// </summary>
+    internal static Mesh CreateRefillable(string name, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<int> indices)
+    {
+        var mesh = new Mesh(name);
+        mesh.Refill(vertices, normals, uvs, indices);
+        return mesh;
+    }
+
+    /// <summary>Replaces the contents of a refillable mesh, reusing its arrays when they are long enough.</summary>
+    internal void Refill(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    {
+        if (!IsRefillable)
+        {
+            throw new InvalidOperationException($"Mesh '{Name}' is shared and can not be refilled.");
+        }
+
+        var error = Validate(vertices, normals, uvs, indices);
+        if (error.Length > 0)
+        {
+            throw new ArgumentException($"Mesh '{Name}': {error}");
+        }
+
+        Fit(ref _vertices, vertices.Length);
+        Fit(ref _normals, vertices.Length);
+        Fit(ref _uvs, vertices.Length);
+        Fit(ref _indices, indices.Length);
+        vertices.CopyTo(_vertices);
+        normals.CopyTo(_normals);
+        uvs.CopyTo(_uvs);
+        indices.CopyTo(_indices);
+        _vertexCount = vertices.Length;
+        _indexCount = indices.Length;
+        Bounds = Bounds.FromPoints(vertices);
+        Version++;
+    }
 
     /// <summary>Builds a mesh from data that may be broken (a vertex list in an asset), giving the reason on failure.</summary>
     public static bool TryCreate(
@@ -92,7 +153,16 @@ public sealed class Mesh
         return normals;
     }
 
-    private static string Validate(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+    // A chunk grows and shrinks by a few cells at a time: some room to spare spares most regrowths.
+    private static void Fit<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[length + (length / 4)];
+        }
+    }
+
+    private static string Validate(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
     {
         if (vertices.Length == 0)
         {

@@ -113,6 +113,7 @@ public sealed class SceneWorld
 
         scene.IsLoaded = false;
         _scenes.Remove(scene);
+        Physics.ReleaseEmptyCellsAtNextStep();
         if (_activeScene == scene)
         {
             _activeScene = PersistentScene;

@@ -32,6 +32,10 @@ public sealed class OccluderFade : Component
     private bool m_IsMeasured;
     private bool m_HasBounds;
     private float m_Alpha = 1f;
+    private Vector3 m_SeenFrom;
+    private Vector3 m_SeenDigger;
+    private int m_SeenVersion = -1;
+    private bool m_SightBlocked;
 
     public float Alpha => m_Alpha;
 
@@ -115,9 +119,23 @@ public sealed class OccluderFade : Component
     protected override void LateUpdate(float elapseSeconds, float realElapseSeconds)
     {
         var stage = Game.CurrentStage;
-        var hides = stage?.m_CameraController is { } camera && stage.m_MyPlayerEntity is { } player && WorldBounds is { } box &&
-                    HidesDigger(box, camera.Transform.Position, player.Transform.Position);
+        var hides = stage?.m_CameraController is { } camera && stage.m_MyPlayerEntity is { } player &&
+                    SightBlocked(camera.Transform.Position, player.Transform.Position);
         Step(hides, elapseSeconds);
+    }
+
+    /// <summary>The sight test, worked out again only when the camera, the digger or this object moved.</summary>
+    private bool SightBlocked(Vector3 camera, Vector3 digger)
+    {
+        if (!m_IsMeasured || camera != m_SeenFrom || digger != m_SeenDigger || Transform.Version != m_SeenVersion)
+        {
+            m_SightBlocked = WorldBounds is { } box && HidesDigger(box, camera, digger);
+            m_SeenFrom = camera;
+            m_SeenDigger = digger;
+            m_SeenVersion = Transform.Version;
+        }
+
+        return m_SightBlocked;
     }
 
     // An object shown again starts solid and may have gained parts, so it is measured afresh.

@@ -13,17 +13,17 @@ internal sealed class MeshFaces
 {
     private static readonly ConditionalWeakTable<Mesh, MeshFaces> s_byMesh = new();
 
-    private MeshFaces(List<Face> faces, List<int> loose)
+    private MeshFaces(Face[] faces, int[] loose)
     {
         Faces = faces;
         LooseTriangles = loose;
     }
 
-    /// <summary>The flat faces of at most four corners.</summary>
-    public IReadOnlyList<Face> Faces { get; }
+    /// <summary>The flat faces of at most four corners; arrays, so merging walks them without an enumerator.</summary>
+    public Face[] Faces { get; }
 
     /// <summary>Triangles that belong to no such face.</summary>
-    public IReadOnlyList<int> LooseTriangles { get; }
+    public int[] LooseTriangles { get; }
 
     public static MeshFaces Of(Mesh mesh) => s_byMesh.GetValue(mesh, Find);
 
@@ -85,7 +85,7 @@ internal sealed class MeshFaces
             }
         }
 
-        return new MeshFaces(faces, loose);
+        return new MeshFaces([.. faces], [.. loose]);
     }
 
     private static bool HasCornerAt(List<int> corners, ReadOnlySpan<Vector3> vertices, Vector3 position)

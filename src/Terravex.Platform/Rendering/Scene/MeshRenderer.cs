@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
     private Material? _own;
     private bool _castShadows = true;
     private bool _isItemStale = true;
+    private bool _isMergeStale;
+    private bool _forceRenderingOff;
+    private SceneRenderables? _registry;
 
     /// <summary>What is drawn; setting a primitive name through <see cref="MeshName"/> picks the shared primitive.</summary>
     public Mesh? Mesh
@@ -100,7 +103,18 @@ public sealed class MeshRenderer : Component
     /// what the game knows cannot be seen. Apart from Enabled, so game rules that switch the renderer
     /// and the culling never undo each other.
     /// </summary>
-    public bool ForceRenderingOff { get; set; }
+    public bool ForceRenderingOff
+    {
+        get => _forceRenderingOff;
+        set
+        {
+            if (_forceRenderingOff != value)
+            {
+                _forceRenderingOff = value;
+                Disturb();
+            }
+        }
+    }
 
     internal int RegistryIndex { get; set; } = -1;
 
@@ -124,14 +138,25 @@ public sealed class MeshRenderer : Component
     /// <summary>The merged chunk that draws this renderer, or none while it draws on its own.</summary>
     internal StaticChunk? Chunk { get; set; }
 
-    /// <summary>Where the faces of the mesh lay when it was merged.</summary>
+    /// <summary>Where the faces of the mesh lay when it was last merged; kept for its next join.</summary>
     internal FaceKey[]? MergedFaces { get; set; }
 
     /// <summary>The transform version the renderer was merged at.</summary>
     internal int MergedVersion { get; set; }
 
     /// <summary>Set by any change of mesh, material or layer; a merged renderer then leaves its chunk.</summary>
-    internal bool IsMergeStale { get; set; }
+    internal bool IsMergeStale
+    {
+        get => _isMergeStale;
+        set
+        {
+            _isMergeStale = value;
+            if (value)
+            {
+                Disturb();
+            }
+        }
+    }
 
     /// <summary>Set when its chunk had no room; cleared by the next change.</summary>
     internal bool IsUnmergeable { get; set; }
@@ -176,11 +201,27 @@ public sealed class MeshRenderer : Component
         set => SetLook(_look with { Emission = value });
     }
 
-    protected override void OnEnable() => SceneRenderables.Of(SceneObject.World).Add(this);
+    /// <summary>A merged renderer hears of its moves, so the frame builder need not read it every frame to find them.</summary>
+    internal void HearMoves(bool hear) => ListenToTransform(hear);
 
-    protected override void OnDisable() => SceneRenderables.Of(SceneObject.World).Remove(this);
+    /// <summary>Something the frame builder decides on changed: it reads this renderer again at the next build.</summary>
+    internal void Disturb() => _registry?.SetQuiet(this, false);
+
+    protected override void OnEnable()
+    {
+        _registry = SceneRenderables.Of(SceneObject.World);
+        _registry.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
 
     protected override void OnLayerChanged() => IsItemStale = true;
+
+    protected override void OnTransformChanged() => Disturb();
 
     private void SetLook(MaterialKey look)
     {

@@ -88,9 +88,16 @@ public sealed partial class SceneFrameBuilder
         var recomputed = 0;
         var items = frame.Items;
         var renderers = _renderables.Renderers;
+        var quiet = _renderables.Quiet;
         var batcher = _renderables.Batcher;
         for (int i = 0; i < renderers.Count; i++)
         {
+            // Most renderers of a dug site stand merged or forced off; unchanged, they are not even read.
+            if (quiet[i] && StaticBatching)
+            {
+                continue;
+            }
+
             var renderer = renderers[i];
             var transform = renderer.Transform;
             if (renderer.Chunk is not null)
@@ -99,6 +106,7 @@ public sealed partial class SceneFrameBuilder
                 {
                     if (StaticBatching)
                     {
+                        _renderables.SetQuiet(renderer, true);
                         continue;
                     }
                 }
@@ -111,6 +119,7 @@ public sealed partial class SceneFrameBuilder
             if (renderer.ForceRenderingOff)
             {
                 renderer.StableFor = 0;
+                _renderables.SetQuiet(renderer, true);
                 continue;
             }
 

@@ -20,10 +20,18 @@ internal sealed class StaticBatcher
     /// <summary>Meshes bigger than this draw on their own: merging them saves little and costs much.</summary>
     public const int MaxMemberVertices = 4096;
 
+    /// <summary>
+    /// Builds an emptied chunk is kept with its mesh before it is let go: pieces that settle where
+    /// others were knocked loose a moment ago then refill it instead of making a new one.
+    /// </summary>
+    public const int KeptEmptyBuilds = 600;
+
     private readonly Dictionary<StaticChunkKey, StaticChunk> _chunks = new();
     private readonly List<StaticChunk> _order = new();
     // Faces meet only within a layer: a camera may see one layer and not the other.
     private readonly Dictionary<(int Layer, FaceKey Face), List<MeshRenderer>> _faceOwners = new();
+    // Faces come and go as cells are dug and pieces settle: their emptied owner lists serve again.
+    private readonly Stack<List<MeshRenderer>> _freeOwnerLists = new();
     private readonly Func<MeshRenderer, FaceKey, bool> _isCovered;
 
     public StaticBatcher() => _isCovered = IsCovered;
@@ -31,7 +39,8 @@ internal sealed class StaticBatcher
     /// <summary>How many chunks the last <see cref="Emit"/> merged anew.</summary>
     public int RebuiltChunks { get; private set; }
 
-    public int ChunkCount => _order.Count;
+    /// <summary>How many merged meshes the last <see cref="Emit"/> added.</summary>
+    public int ChunkCount { get; private set; }
 
     /// <summary>Whether <paramref name="renderer"/> may be merged now; it must also have a fresh draw item.</summary>
     public static bool CanMerge(MeshRenderer renderer) =>
@@ -61,9 +70,10 @@ internal sealed class StaticBatcher
         }
 
         var faces = MeshFaces.Of(mesh).Faces;
-        var keys = new FaceKey[faces.Count];
+        // A renderer that leaves and joins again, as a cell next to the digging does, keeps its array.
+        var keys = renderer.MergedFaces is { } old && old.Length == faces.Length ? old : new FaceKey[faces.Length];
         Span<Vector3> corners = stackalloc Vector3[4];
-        for (var f = 0; f < faces.Count; f++)
+        for (var f = 0; f < faces.Length; f++)
         {
             var face = faces[f];
             for (var c = 0; c < face.Corners.Length; c++)
@@ -78,6 +88,7 @@ internal sealed class StaticBatcher
 
         renderer.MergedFaces = keys;
         renderer.Chunk = chunk;
+        renderer.HearMoves(true);
         renderer.MergedVersion = renderer.Transform.Version;
         renderer.IsMergeStale = false;
         chunk.Members.Add(renderer);
@@ -106,6 +117,7 @@ internal sealed class StaticBatcher
                 if (owners.Count == 0)
                 {
                     _faceOwners.Remove((layer, key));
+                    _freeOwnerLists.Push(owners);
                 }
             }
 
@@ -113,7 +125,8 @@ internal sealed class StaticBatcher
         }
 
         renderer.Chunk = null;
-        renderer.MergedFaces = null;
+        renderer.HearMoves(false);
+        renderer.Disturb();
         renderer.StableFor = 0;
     }
 
@@ -121,11 +134,16 @@ internal sealed class StaticBatcher
     public void Emit(List<DrawItem> items)
     {
         var rebuilt = 0;
+        var drawn = 0;
         var kept = 0;
         for (var i = 0; i < _order.Count; i++)
         {
             var chunk = _order[i];
-            if (chunk.Members.Count == 0)
+            if (chunk.Members.Count > 0)
+            {
+                chunk.EmptyBuilds = 0;
+            }
+            else if (++chunk.EmptyBuilds > KeptEmptyBuilds)
             {
                 _chunks.Remove(chunk.Key);
                 continue;
@@ -141,11 +159,13 @@ internal sealed class StaticBatcher
             if (chunk.Merged is { } mesh)
             {
                 items.Add(new DrawItem(mesh, chunk.Material, Matrix4x4.Identity, chunk.Key.Layer) { CastShadows = chunk.Key.CastShadows });
+                drawn++;
             }
         }
 
         _order.RemoveRange(kept, _order.Count - kept);
         RebuiltChunks = rebuilt;
+        ChunkCount = drawn;
     }
 
     private bool IsCovered(MeshRenderer member, FaceKey face)
@@ -170,7 +190,7 @@ internal sealed class StaticBatcher
     {
         if (!_faceOwners.TryGetValue((layer, key), out var owners))
         {
-            owners = new List<MeshRenderer>(1);
+            owners = _freeOwnerLists.TryPop(out var free) ? free : new List<MeshRenderer>(1);
             _faceOwners.Add((layer, key), owners);
         }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Terravex.Platform.Rendering.Scene;
 
 /// <summary>
 /// Still renderers of one layer, one material and one region merged into one mesh in world space,
 /// without the faces that lie against a merged neighbour's. Rebuilt when a member joins or leaves or a
-/// neighbour's face comes or goes.
+/// neighbour's face comes or goes, into the same mesh, so a dug site does not make a new one each time.
 /// </summary>
 internal sealed class StaticChunk(StaticChunkKey key, Material material)
 {
@@ -31,7 +32,14 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
 
     public bool IsDirty { get; set; } = true;
 
-    public Mesh? Merged { get; private set; }
+    /// <summary>Builds in a row the chunk has had no members.</summary>
+    public int EmptyBuilds { get; set; }
+
+    private Mesh? _mesh;
+    private bool _isEmpty = true;
+
+    /// <summary>The merged mesh, the same object from rebuild to rebuild; none while every face is covered.</summary>
+    public Mesh? Merged => _isEmpty ? null : _mesh;
 
     /// <summary>Merges the members' meshes anew; <paramref name="isCovered"/> tells a member's face that a neighbour covers.</summary>
     public void Rebuild(Func<MeshRenderer, FaceKey, bool> isCovered)
@@ -44,9 +52,24 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
             Append(builder, member, isCovered);
         }
 
-        Merged = builder.Indices.Count > 0
-            ? new Mesh(_meshName, [.. builder.Vertices], [.. builder.Normals], [.. builder.Uvs], [.. builder.Indices])
-            : null;
+        _isEmpty = builder.Indices.Count == 0;
+        if (_isEmpty)
+        {
+            return;
+        }
+
+        var vertices = CollectionsMarshal.AsSpan(builder.Vertices);
+        var normals = CollectionsMarshal.AsSpan(builder.Normals);
+        var uvs = CollectionsMarshal.AsSpan(builder.Uvs);
+        var indices = CollectionsMarshal.AsSpan(builder.Indices);
+        if (_mesh is null)
+        {
+            _mesh = Mesh.CreateRefillable(_meshName, vertices, normals, uvs, indices);
+        }
+        else
+        {
+            _mesh.Refill(vertices, normals, uvs, indices);
+        }
     }
 
     private static void Append(Collector builder, MeshRenderer member, Func<MeshRenderer, FaceKey, bool> isCovered)
@@ -63,7 +86,7 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         remap.Fill(-1);
         var faces = MeshFaces.Of(mesh);
         var keys = member.MergedFaces!;
-        for (var f = 0; f < faces.Faces.Count; f++)
+        for (var f = 0; f < faces.Faces.Length; f++)
         {
             if (isCovered(member, keys[f]))
             {

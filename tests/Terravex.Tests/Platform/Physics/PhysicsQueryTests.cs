@@ -163,6 +163,36 @@ public class PhysicsQueryTests
         Assert.False(_scene.Physics.CheckSphere(new Vector3(0f, 20f, 1.2f), 0.05f));
     }
 
+    [Fact]
+    public void Cells_a_collider_passed_through_stay_within_a_site_and_go_when_a_scene_is_unloaded()
+    {
+        var world = _scene.World;
+        var site = world.LoadScene("Level_1");
+        world.ActiveScene = site;
+        var stays = _scene.Box("Stays", new Vector3(0f, 40f, 0f), new Vector3(0.5f));
+        var wanderer = _scene.Box("Wanderer", new Vector3(0f, 50f, 0f), new Vector3(0.5f));
+        _scene.Physics.Step(0f);
+        var before = _scene.Physics.GridCellCount;
+        for (var x = 1; x <= 30; x++)
+        {
+            wanderer.Transform.Position = new Vector3(x, 50f, 0f);
+            _scene.Physics.Step(0f);
+        }
+
+        var walked = _scene.Physics.GridCellCount;
+        Assert.True(walked >= before + 30, $"{walked} cells after the walk, {before} before");
+
+        world.UnloadScene(site);
+        _scene.Physics.Step(0f);
+        Assert.True(stays.SceneObject.IsDestroyed);
+        Assert.True(_scene.Physics.GridCellCount < before, $"{_scene.Physics.GridCellCount} cells left of {before}");
+        Assert.Equal(["Solid"], PhysicsScene.Names(_scene.Physics.OverlapBox(Vector3.Zero, new Vector3(0.2f), Quaternion.Identity)));
+        Assert.Empty(_scene.Physics.OverlapBox(new Vector3(30f, 50f, 0f), new Vector3(0.2f), Quaternion.Identity));
+
+        wanderer = _scene.Box("Back", new Vector3(30f, 50f, 0f), new Vector3(0.5f));
+        Assert.Equal(["Back"], PhysicsScene.Names(_scene.Physics.OverlapBox(new Vector3(30f, 50f, 0f), new Vector3(0.2f), Quaternion.Identity)));
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;

@@ -47,4 +47,35 @@ public sealed class MeshTests
         Assert.Equal(2f, moved.Size.X, 4);
         Assert.Equal(4f, moved.Size.Z, 4);
     }
+
+    [Fact]
+    public void A_refillable_mesh_takes_new_contents_in_place_and_counts_its_versions()
+    {
+        var mesh = Mesh.CreateRefillable("merged", Triangle, new Vector3[3], new Vector2[3], [0, 1, 2]);
+        var quad = new[] { Vector3.Zero, Vector3.UnitX, new Vector3(2f, 2f, 0f), Vector3.UnitY };
+        var before = mesh.Version;
+
+        mesh.Refill(quad, new Vector3[4], new Vector2[4], [0, 1, 2, 0, 2, 3]);
+        Assert.Equal((4, 2), (mesh.VertexCount, mesh.TriangleCount));
+        Assert.Equal(quad, mesh.Vertices.ToArray());
+        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(2f, 2f, 0f)), mesh.Bounds);
+
+        mesh.Refill(Triangle, new Vector3[3], new Vector2[3], [0, 2, 1]);
+        Assert.Equal((3, 1), (mesh.VertexCount, mesh.TriangleCount));
+        Assert.Equal([0, 2, 1], mesh.Indices.ToArray());
+        Assert.Equal(3, mesh.Normals.Length);
+        Assert.Equal(before + 2, mesh.Version);
+    }
+
+    [Fact]
+    public void Broken_contents_and_shared_meshes_are_never_refilled()
+    {
+        var mesh = Mesh.CreateRefillable("merged", Triangle, new Vector3[3], new Vector2[3], [0, 1, 2]);
+        Assert.Throws<ArgumentException>(() => mesh.Refill(Triangle, new Vector3[3], new Vector2[3], [0, 1, 5]));
+        Assert.Equal([0, 1, 2], mesh.Indices.ToArray());
+
+        var shared = new Mesh("tri", Triangle, new Vector3[3], new Vector2[3], [0, 1, 2]);
+        Assert.Throws<InvalidOperationException>(() => shared.Refill(Triangle, new Vector3[3], new Vector2[3], [0, 2, 1]));
+        Assert.Equal(0, shared.Version);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Terravex.Platform.Backends;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Rendering.Scene;
@@ -193,6 +194,105 @@ public sealed class StaticBatchingTests
         Assert.All(merged, i => Assert.True(i.Mesh.Bounds.Size.X <= 1f));
     }
 
+    [Fact]
+    public void A_rebuilt_chunk_refills_its_mesh_with_what_a_fresh_merge_would_hold()
+    {
+        var cells = Enumerable.Range(0, 4).Select(i => Cell(i)).ToArray();
+        var first = Merged(Settle()).Single().Mesh;
+        var version = first.Version;
+
+        cells[1].SceneObject.SetActive(false);
+        var opened = Merged(Build()).Single().Mesh;
+        Assert.Same(first, opened);
+        Assert.True(opened.Version > version);
+
+        var fresh = new StaticBatchingTests();
+        foreach (var x in new[] { 0f, 2f, 3f })
+        {
+            fresh.Cell(x);
+        }
+
+        var expected = Merged(fresh.Settle()).Single().Mesh;
+        Assert.Equal(expected.Vertices.ToArray(), opened.Vertices.ToArray());
+        Assert.Equal(expected.Normals.ToArray(), opened.Normals.ToArray());
+        Assert.Equal(expected.Uvs.ToArray(), opened.Uvs.ToArray());
+        Assert.Equal(expected.Indices.ToArray(), opened.Indices.ToArray());
+        Assert.Equal(expected.Bounds, opened.Bounds);
+    }
+
+    [Fact]
+    public void An_emptied_chunk_keeps_its_mesh_for_renderers_that_settle_there_soon_and_lets_it_go_later()
+    {
+        var cell = Cell(0f);
+        var first = Merged(Settle()).Single().Mesh;
+
+        cell.SceneObject.SetActive(false);
+        Assert.Empty(Build().Items);
+        cell.SceneObject.SetActive(true);
+        Assert.Same(first, Merged(Settle()).Single().Mesh);
+
+        cell.SceneObject.SetActive(false);
+        Build(StaticBatcher.KeptEmptyBuilds + 1);
+        cell.SceneObject.SetActive(true);
+        Assert.NotSame(first, Merged(Settle()).Single().Mesh);
+    }
+
+    [Fact]
+    public void Renderers_passed_by_unread_give_the_frames_of_a_build_that_reads_every_one()
+    {
+        // Each step changes one of nine cells (0 move, 1 hide or show, 2 force off or on, 3 relayer, 4 tint), then builds for a while.
+        var step = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 8], Gen.Int[1, StaticBatcher.StableBuilds + 2]);
+        step.Array[1, 12].Sample(steps =>
+        {
+            var quiet = new StaticBatchingTests();
+            var reading = new StaticBatchingTests();
+            var pairs = Enumerable.Range(0, 9).Select(i => (quiet.Cell(i % 3, i / 3), reading.Cell(i % 3, i / 3))).ToArray();
+            foreach (var (kind, cell, builds) in steps)
+            {
+                foreach (var renderer in new[] { pairs[cell].Item1, pairs[cell].Item2 })
+                {
+                    Change(renderer, kind);
+                }
+
+                for (var b = 0; b < builds; b++)
+                {
+                    foreach (var (_, read) in pairs)
+                    {
+                        read.Disturb();
+                    }
+
+                    Assert.Equal(Describe(reading.Build()), Describe(quiet.Build()));
+                }
+            }
+        });
+    }
+
+    private static void Change(MeshRenderer renderer, int kind)
+    {
+        var obj = renderer.SceneObject;
+        switch (kind)
+        {
+            case 0:
+                renderer.Transform.LocalPosition += new Vector3(0f, 0f, 1f);
+                break;
+            case 1:
+                obj.SetActive(!obj.ActiveSelf);
+                break;
+            case 2:
+                renderer.ForceRenderingOff = !renderer.ForceRenderingOff;
+                break;
+            case 3:
+                obj.Layer = obj.Layer == 0 ? 3 : 0;
+                break;
+            default:
+                renderer.Color = Color.FromBytes(200, 30, 30);
+                break;
+        }
+    }
+
+    private static string Describe(RenderFrame frame) => string.Join(" | ", frame.Items.Select(i =>
+        $"{i.Mesh.Name} L{i.Layer} {i.Material.Name} {i.World.Translation} {string.Join(",", i.Mesh.Vertices.ToArray())} {string.Join(",", i.Mesh.Indices.ToArray())}"));
+
     [Theory]
     [InlineData(PrimitiveShape.Box, 6, 0)]
     [InlineData(PrimitiveShape.Wedge, 5, 0)]
@@ -202,12 +302,12 @@ public sealed class StaticBatchingTests
     {
         var mesh = MeshFactory.Get(shape);
         var found = MeshFaces.Of(mesh);
-        Assert.Equal(faces, found.Faces.Count);
+        Assert.Equal(faces, found.Faces.Length);
         Assert.All(found.Faces, f => Assert.InRange(f.Corners.Length, 3, 4));
-        Assert.Equal(mesh.TriangleCount, found.Faces.Sum(f => f.Triangles.Length) + found.LooseTriangles.Count);
+        Assert.Equal(mesh.TriangleCount, found.Faces.Sum(f => f.Triangles.Length) + found.LooseTriangles.Length);
         if (loose >= 0)
         {
-            Assert.Equal(loose, found.LooseTriangles.Count);
+            Assert.Equal(loose, found.LooseTriangles.Length);
         }
     }
 }
