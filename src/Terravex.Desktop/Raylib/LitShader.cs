@@ -11,6 +11,9 @@ namespace Terravex.Desktop.Raylib;
 /// soft falloff, and a sky-to-ground ambient so faces turned away from the sun keep their colour.
 /// Where the sun's shadow map covers a surface, the sun term is dimmed by how many of the nearby
 /// map texels lie in front of it, which softens the shadow edges; the ambient stays.
+/// One source is compiled into variants: with the shadow lookups, without them (a software rasteriser
+/// runs a branch on a uniform for every fragment all the same, so a switched-off feature must be left
+/// out of the program), and depth only, for passes that lay down depth and no colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -36,50 +39,57 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string VertexSource = $$"""
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        // The depth-only variant lays down the depth the lit one is then tested against: both must reach the same.
+        invariant gl_Position;
+        #ifdef SHADOWS
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
         uniform vec3 lightDirection;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec3 fragShadow;
+        #endif
         {{WorldNormalSource}}
         void main()
         {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #ifndef DEPTH_ONLY
             fragNormal = WorldNormal();
             fragTexCoord = vertexTexCoord;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef SHADOWS
             // Looking the map up a little off the surface keeps a face from shadowing itself; the more the
             // sun grazes the face, the farther, as one map texel then spans more of its depth.
             vec3 n = normalize(fragNormal);
             float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
             vec4 light = lightViewProjection * vec4(world.xyz + n * offset, 1.0);
             fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
-            gl_Position = mvp * world;
+        #endif
         }
         """;
 
     private const string FragmentSource = $$"""
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec3 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform float shadowStrength;
-        uniform float shadowTexel;
-        uniform float shadowBias;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         {{ShadowDepthShader.UnpackSource}}
         float SunVisibility()
         {
@@ -100,8 +110,12 @@ internal sealed class LitShader : IDisposable
             vec2 rows = mix(lit.xz, lit.yw, f.x);
             return mix(1.0, mix(rows.x, rows.y, f.y), shadowStrength);
         }
+        #endif
         void main()
         {
+        #ifdef DEPTH_ONLY
+            finalColor = vec4(0.0);
+        #else
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing) n = -n;
@@ -109,12 +123,17 @@ internal sealed class LitShader : IDisposable
             // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
             vec3 sky = ambient * 0.8;
             vec3 ground = ambient * 0.5;
+        #ifdef SHADOWS
             // A face turning away from the sun is in its own shadow: fading the map's say out towards the
             // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
             float facing = dot(n, -lightDirection);
             float sun = shadowStrength > 0.0 ? min(SunVisibility(), mix(1.0, smoothstep(0.0, 0.25, facing), shadowStrength)) : 1.0;
+        #else
+            float sun = 1.0;
+        #endif
             vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * sun;
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
+        #endif
         }
         """;
 
@@ -128,9 +147,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowBias;
     private readonly int _shadowNormalOffset;
 
-    public unsafe LitShader()
+    private unsafe LitShader(string defines)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(Compose(defines, VertexSource), Compose(defines, FragmentSource));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
         _lightColor = GetShaderLocation(Shader, "lightColor");
@@ -147,6 +166,15 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Lit, with the sun dimmed by the shadow map.</summary>
+    public static LitShader Shadowed() => new("#define SHADOWS\n");
+
+    /// <summary>Lit, the sun reaching every face it turns to.</summary>
+    public static LitShader Unshadowed() => new("");
+
+    /// <summary>Writes depth only; its colour is meant to be masked off.</summary>
+    public static LitShader DepthOnly() => new("#define DEPTH_ONLY\n");
 
     public void SetLight(DirectionalLight light, Color ambient)
     {
@@ -174,6 +202,8 @@ internal sealed class LitShader : IDisposable
     public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
 
     public void Dispose() => UnloadShader(Shader);
+
+    private static string Compose(string defines, string body) => "#version 330\n" + defines + body;
 
     private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
 }

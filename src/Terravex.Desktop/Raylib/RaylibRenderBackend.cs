@@ -61,12 +61,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly RaylibTextureSource _textures;
     private readonly string _contentRoot;
     private readonly ILog _log;
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = LitShader.Shadowed();
+    private readonly LitShader _unshadowedShader = LitShader.Unshadowed();
+    private readonly LitShader _depthOnlyShader = LitShader.DepthOnly();
     private readonly OutlineShader _outlineShader = new();
     private readonly TextShader _textShader = new();
     private readonly RaylibFonts _fonts;
-    private readonly RlMaterial _material;
     private readonly RlMaterial _outlineMaterial;
+    private readonly RlMaterial _depthOnlyMaterial;
     private readonly Texture2D _white;
     private readonly Dictionary<int, GpuMesh> _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _renderTextures = new();
@@ -79,6 +81,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private RlMaterial _material;
+    private LitShader _litShader;
     private int _drawCalls;
     private long _triangles;
     private string? _screenshotPath;
@@ -90,10 +94,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _contentRoot = contentRoot;
         _log = log;
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _litShader = _unshadowedShader;
+        _material.Shader = _litShader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _outlineMaterial = LoadMaterialDefault();
         _outlineMaterial.Shader = _outlineShader.Shader;
+        _depthOnlyMaterial = LoadMaterialDefault();
+        _depthOnlyMaterial.Shader = _depthOnlyShader.Shader;
         _fonts = RaylibFonts.Load(contentRoot, log);
         _fonts.Upload();
         FontMetrics = new RaylibFontMetrics(_fonts);
@@ -123,11 +130,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
+        _unshadowedShader.SetLight(frame.Light, frame.Ambient);
         var shadowed = DrawShadowMap(frame);
+        if (shadowed)
+        {
+            _shader.SetShadowStrength(1f);
+        }
+
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
-            _shader.SetShadowStrength(shadowed && camera.Target is null ? 1f : 0f);
+            UseLitShader(shadowed && camera.Target is null ? _shader : _unshadowedShader);
             stats = DrawCamera(frame, camera, stats);
         }
 
@@ -154,9 +167,18 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _renderTextures.Clear();
         DisposeShadowMap();
         _shader.Dispose();
+        _unshadowedShader.Dispose();
+        _depthOnlyShader.Dispose();
         _outlineShader.Dispose();
         _textShader.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>Draws the lit items from here on with <paramref name="shader"/>.</summary>
+    private void UseLitShader(LitShader shader)
+    {
+        _litShader = shader;
+        _material.Shader = shader.Shader;
     }
 
     private RenderStats DrawCamera(RenderFrame frame, CameraView camera, RenderStats stats)
@@ -297,6 +319,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>
     /// Faded solids lay down their depth first and then blend their colour where they are front-most, so a
     /// fading building shows the digger behind it but none of its own back walls or keeper through its front.
+    /// The depth goes down with a program that shades nothing.
     /// </summary>
     private void DrawFaded()
     {
@@ -307,7 +330,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        DrawEach(_faded);
+        foreach (var item in _faded)
+        {
+            if (Upload(item.Mesh) is { } gpu)
+            {
+                var world = item.World;
+                DrawTransforms(gpu, _depthOnlyMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
@@ -371,7 +402,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath);
-            _shader.SetEmission(material.Emission);
+            _litShader.SetEmission(material.Emission);
         }
 
         DrawTransforms(gpu, target, transforms);
