@@ -17,7 +17,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped
+/// Draws frames into the window. Items out of a camera's view or wholly behind a big solid box
+/// (<see cref="BoxOccluders"/>) are skipped; opaque items are grouped
 /// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
 /// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
 /// dropped after a while unused. Needs the window to be open.
@@ -80,6 +81,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
+    private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private RlMaterial _material;
     private LitShader _litShader;
@@ -239,6 +241,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         var visible = 0;
         var frustum = camera.GetFrustum();
+        if (Batching)
+        {
+            _occluders.Gather(items, camera, frustum);
+        }
+
         foreach (var item in items)
         {
             if (!Batching)
@@ -252,7 +259,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 continue;
             }
 
-            if (!camera.Sees(item, frustum))
+            if (!camera.Sees(item, frustum) || _occluders.Hides(item))
             {
                 continue;
             }
