@@ -13,7 +13,8 @@ namespace Terravex.Desktop.Raylib;
 /// map texels lie in front of it, which softens the shadow edges; the ambient stays.
 /// One source is compiled into variants: with the shadow lookups, without them (a software rasteriser
 /// runs a branch on a uniform for every fragment all the same, so a switched-off feature must be left
-/// out of the program), and depth only, for passes that lay down depth and no colour.
+/// out of the program), and depth only, for passes that lay down depth and no colour; the lit ones
+/// each in a textured and a plain-colour program.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -44,8 +45,10 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         // The depth-only variant lays down the depth the lit one is then tested against: both must reach the same.
         invariant gl_Position;
         #ifdef SHADOWS
@@ -61,6 +64,8 @@ internal sealed class LitShader : IDisposable
             gl_Position = mvp * world;
         #ifndef DEPTH_ONLY
             fragNormal = WorldNormal();
+        #endif
+        #if defined(TEXTURED) && !defined(DEPTH_ONLY)
             fragTexCoord = vertexTexCoord;
         #endif
         #ifdef SHADOWS
@@ -75,15 +80,17 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = $$"""
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
         uniform sampler2D shadowMap;
@@ -116,7 +123,11 @@ internal sealed class LitShader : IDisposable
         #ifdef DEPTH_ONLY
             finalColor = vec4(0.0);
         #else
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 albedo = colDiffuse;
+        #endif
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing) n = -n;
             float wrapped = max((dot(n, -lightDirection) + 0.3) / 1.3, 0.0);
@@ -137,73 +148,110 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambient;
-    private readonly int _emission;
-    private readonly int _lightViewProjection;
-    private readonly int _shadowStrength;
-    private readonly int _shadowTexel;
-    private readonly int _shadowBias;
-    private readonly int _shadowNormalOffset;
+    private readonly LitProgram _textured;
+    private readonly LitProgram? _plain;
 
-    private unsafe LitShader(string defines)
+    private LitShader(string defines, bool withPlain)
     {
-        Shader = LoadShaderFromMemory(Compose(defines, VertexSource), Compose(defines, FragmentSource));
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        _lightDirection = GetShaderLocation(Shader, "lightDirection");
-        _lightColor = GetShaderLocation(Shader, "lightColor");
-        _ambient = GetShaderLocation(Shader, "ambient");
-        _emission = GetShaderLocation(Shader, "emission");
-        _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
-        _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
-        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
-        _shadowBias = GetShaderLocation(Shader, "shadowBias");
-        _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
-
-        // Raylib binds a material's second map to the unit this location names.
-        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(Shader, "shadowMap");
+        _textured = new LitProgram(Compose(defines + "#define TEXTURED\n", VertexSource), Compose(defines + "#define TEXTURED\n", FragmentSource));
+        _plain = withPlain ? new LitProgram(Compose(defines, VertexSource), Compose(defines, FragmentSource)) : null;
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program for surfaces with a texture; for the depth-only variant, the only one.</summary>
+    public Shader Shader => _textured.Shader;
 
     /// <summary>Lit, with the sun dimmed by the shadow map.</summary>
-    public static LitShader Shadowed() => new("#define SHADOWS\n");
+    public static LitShader Shadowed() => new("#define SHADOWS\n", withPlain: true);
 
     /// <summary>Lit, the sun reaching every face it turns to.</summary>
-    public static LitShader Unshadowed() => new("");
+    public static LitShader Unshadowed() => new("", withPlain: true);
 
     /// <summary>Writes depth only; its colour is meant to be masked off.</summary>
-    public static LitShader DepthOnly() => new("#define DEPTH_ONLY\n");
+    public static LitShader DepthOnly() => new("#define DEPTH_ONLY\n", withPlain: false);
 
-    public void SetLight(DirectionalLight light, Color ambient)
-    {
-        var direction = light.Direction.LengthSquared() > 0f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
-        SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _lightColor, ToVector3(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _ambient, ToVector3(ambient), ShaderUniformDataType.Vec3);
-    }
+    /// <summary>The program for a surface: a plain colour skips the texture lookup, which every fragment would pay.</summary>
+    public Shader For(bool textured) => textured || _plain is null ? _textured.Shader : _plain.Shader;
 
-    public void SetEmission(Color emission) => SetShaderValue(Shader, _emission, ToVector3(emission), ShaderUniformDataType.Vec3);
+    public void SetLight(DirectionalLight light, Color ambient) => Each(p => p.SetLight(light, ambient));
+
+    public void SetEmission(Color emission) => Each(p => p.SetEmission(emission));
 
     /// <summary>
     /// Where the shadow map lies (System.Numerics view times projection, depth 0 to 1), how big one of
     /// its texels is in world units and in map units, and how deep its depth range is.
     /// </summary>
-    public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float texelMap, float depthRange)
-    {
-        SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
-    }
+    public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float texelMap, float depthRange) =>
+        Each(p => p.SetShadowMap(lightViewProjection, texelWorld, texelMap, depthRange));
 
     /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>
-    public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+    public void SetShadowStrength(float strength) => Each(p => p.SetShadowStrength(strength));
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose() => Each(p => UnloadShader(p.Shader));
 
     private static string Compose(string defines, string body) => "#version 330\n" + defines + body;
 
-    private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
+    private void Each(Action<LitProgram> action)
+    {
+        action(_textured);
+        if (_plain is not null)
+        {
+            action(_plain);
+        }
+    }
+
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class LitProgram
+    {
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _ambient;
+        private readonly int _emission;
+        private readonly int _lightViewProjection;
+        private readonly int _shadowStrength;
+        private readonly int _shadowTexel;
+        private readonly int _shadowBias;
+        private readonly int _shadowNormalOffset;
+
+        public unsafe LitProgram(string vertexSource, string fragmentSource)
+        {
+            Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            _lightDirection = GetShaderLocation(Shader, "lightDirection");
+            _lightColor = GetShaderLocation(Shader, "lightColor");
+            _ambient = GetShaderLocation(Shader, "ambient");
+            _emission = GetShaderLocation(Shader, "emission");
+            _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+            _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
+            _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+            _shadowBias = GetShaderLocation(Shader, "shadowBias");
+            _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
+
+            // Raylib binds a material's second map to the unit this location names.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(Shader, "shadowMap");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetLight(DirectionalLight light, Color ambient)
+        {
+            var direction = light.Direction.LengthSquared() > 0f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
+            SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _lightColor, ToVector3(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _ambient, ToVector3(ambient), ShaderUniformDataType.Vec3);
+        }
+
+        public void SetEmission(Color emission) => SetShaderValue(Shader, _emission, ToVector3(emission), ShaderUniformDataType.Vec3);
+
+        public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float texelMap, float depthRange)
+        {
+            SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+            SetShaderValue(Shader, _shadowTexel, texelMap, ShaderUniformDataType.Float);
+            SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
+            SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
+        }
+
+        public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+
+        private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
+    }
 }

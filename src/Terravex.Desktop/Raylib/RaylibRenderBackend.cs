@@ -68,6 +68,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly OutlineShader _outlineShader = new();
     private readonly TextShader _textShader = new();
     private readonly RaylibFonts _fonts;
+    private readonly RlMaterial _material;
     private readonly RlMaterial _outlineMaterial;
     private readonly RlMaterial _depthOnlyMaterial;
     private readonly Texture2D _white;
@@ -83,7 +84,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<DrawItem> _faded = new();
     private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
-    private RlMaterial _material;
     private LitShader _litShader;
     private int _drawCalls;
     private long _triangles;
@@ -97,7 +97,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _log = log;
         _material = LoadMaterialDefault();
         _litShader = _unshadowedShader;
-        _material.Shader = _litShader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _outlineMaterial = LoadMaterialDefault();
         _outlineMaterial.Shader = _outlineShader.Shader;
@@ -142,7 +141,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
-            UseLitShader(shadowed && camera.Target is null ? _shader : _unshadowedShader);
+            _litShader = shadowed && camera.Target is null ? _shader : _unshadowedShader;
             stats = DrawCamera(frame, camera, stats);
         }
 
@@ -174,13 +173,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _outlineShader.Dispose();
         _textShader.Dispose();
         _fonts.Dispose();
-    }
-
-    /// <summary>Draws the lit items from here on with <paramref name="shader"/>.</summary>
-    private void UseLitShader(LitShader shader)
-    {
-        _litShader = shader;
-        _material.Shader = shader.Shader;
     }
 
     private RenderStats DrawCamera(RenderFrame frame, CameraView camera, RenderStats stats)
@@ -409,6 +401,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath);
+            target.Shader = _litShader.For(material.TexturePath is not null);
             _litShader.SetEmission(material.Emission);
         }
 
