@@ -38,11 +38,12 @@ public sealed class BoxOccluders
         var box = MeshFactory.Get(PrimitiveShape.Box);
         var half = box.Bounds.Size * (0.5f - Inset);
         _inner = new Bounds(box.Bounds.Center - half, box.Bounds.Center + half);
-        _eye = camera.Position;
+        // The eye from the view itself: that is where every sight line starts.
+        _eye = Matrix4x4.Invert(camera.View, out var toWorld) ? toWorld.Translation : camera.Position;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!ReferenceEquals(item.Mesh, box) || item.Material.Transparent || !camera.Sees(item, frustum)
+            if (!ReferenceEquals(item.Mesh, box) || !HidesBehind(item.Material) || !camera.Sees(item, frustum)
                 || !Matrix4x4.Invert(item.World, out var toLocal) || box.Bounds.Contains(Vector3.Transform(_eye, toLocal)))
             {
                 continue;
@@ -59,6 +60,12 @@ public sealed class BoxOccluders
             _boxes.RemoveRange(MaxOccluders, _boxes.Count - MaxOccluders);
         }
     }
+
+    /// <summary>
+    /// A faded surface lays its depth before any faded colour; a solid one hides only when nothing behind
+    /// it blends through, as what it drew over before its colour came would show.
+    /// </summary>
+    private static bool HidesBehind(Material material) => material.Faded || (!material.Transparent && material.Color.A >= 1f);
 
     /// <summary>Whether every sight line from the camera to <paramref name="item"/>'s bounds passes through one gathered box.</summary>
     public bool Hides(in DrawItem item)

@@ -43,12 +43,13 @@ public sealed class BoxOccludersTests
     }
 
     [Fact]
-    public void Nothing_is_hidden_by_glass_other_shapes_an_unseen_wall_or_a_wall_the_camera_stands_in()
+    public void Nothing_is_hidden_by_glass_a_solid_drawn_translucent_other_shapes_an_unseen_wall_or_a_wall_the_camera_stands_in()
     {
         var glass = new Material("glass", Color.White, transparent: true);
         var behind = Item(Sphere, Solid(), Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0f, 0f, -3f));
 
         Assert.False(Gather(Item(Box, glass, Wall)).Hides(behind));
+        Assert.False(Gather(Item(Box, new Material("mist", Color.White.WithAlpha(0.5f)), Wall)).Hides(behind));
         Assert.False(Gather(Item(Sphere, Solid(), Wall)).Hides(behind));
         Assert.False(Gather(Item(Box, Solid(), Wall) with { Layer = 3 }, cullingMask: ~(1 << 3)).Hides(behind));
         Assert.False(Gather(Item(Box, Solid(), Matrix4x4.CreateScale(30f))).Hides(behind));
