@@ -23,9 +23,7 @@ public sealed unsafe class FragmentCounter
 
     public FragmentCounter()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
-            ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle)
+        if (!NativeLibrary.TryLoad(GlRenderer.Library, out var handle)
             || !NativeLibrary.TryGetExport(handle, "glGenQueries", out var gen)
             || !NativeLibrary.TryGetExport(handle, "glBeginQuery", out var begin)
             || !NativeLibrary.TryGetExport(handle, "glEndQuery", out var end)
@@ -55,7 +53,8 @@ public sealed unsafe class FragmentCounter
             return;
         }
 
-        while (_getError() != GlNoError)
+        // Errors earlier calls left would read as this query's own failure.
+        for (var i = 0; i < 16 && _getError() != GlNoError; i++)
         {
         }
 

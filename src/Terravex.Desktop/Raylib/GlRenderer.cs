@@ -9,12 +9,14 @@ internal static unsafe class GlRenderer
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "lavapipe"];
 
+    /// <summary>The system's OpenGL library, which the window's context draws through.</summary>
+    internal static string Library => OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
+        ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+
     /// <summary>The GL_RENDERER string of the current context, or none when it can not be read.</summary>
     public static string? Name()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
-            ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        if (!NativeLibrary.TryLoad(Library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
         {
             return null;
         }
