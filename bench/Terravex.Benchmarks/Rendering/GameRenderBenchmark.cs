@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Terravex.Desktop;
 using Terravex.Desktop.CommandLine;
@@ -20,6 +21,8 @@ namespace Terravex.Benchmarks.Rendering;
 /// again and again through the renderer (still things merged) and through the naive path (the same
 /// moment with every renderer listed on its own, a call per item, nothing culled),
 /// with the sun's shadows on and off, in alternating rounds so every method meets the same machine.
+/// The fragments a frame shades are counted too: on a software rasteriser they are what a frame costs,
+/// and the count does not move with the machine's load.
 /// Given a folder, it also writes a screenshot of each view and method there, to look at.
 /// </summary>
 public static class GameRenderBenchmark
@@ -80,13 +83,15 @@ public static class GameRenderBenchmark
             $"{desktop.Backends.Window.Width}x{desktop.Backends.Window.Height} window, {MsaaNote((RaylibWindowBackend)desktop.Backends.Window)}, " +
             $"{Rounds} alternating rounds of {FramesPerRound} frames per method");
         Console.WriteLine();
-        Console.WriteLine("| View     | Method               | Median ms/frame | Mean ms/frame | Items drawn | Draw calls | Triangles |");
-        Console.WriteLine("|----------|----------------------|----------------:|--------------:|------------:|-----------:|----------:|");
+        Console.WriteLine("| View     | Method               | Median ms/frame | Mean ms/frame | Items drawn | Draw calls | Triangles | Fragments |");
+        Console.WriteLine("|----------|----------------------|----------------:|--------------:|------------:|-----------:|----------:|----------:|");
+        var counter = new FragmentCounter();
         var summary = new List<string>();
         foreach (var (name, frames) in views)
         {
             var times = Methods.ToDictionary(m => m, _ => new List<double>());
             var stats = new Dictionary<Method, Terravex.Platform.Backends.RenderStats>();
+            var fragments = new Dictionary<Method, long?>();
             foreach (var method in Methods)
             {
                 Draw(renderer, frames, method, WarmupFrames, null);
@@ -95,6 +100,10 @@ public static class GameRenderBenchmark
                     renderer.RequestScreenshot(Path.Combine(screenshots, $"{name} {method.Name}.png".Replace(",", "").Replace(' ', '-')));
                     Draw(renderer, frames, method, 1, null);
                 }
+
+                counter.Begin();
+                Draw(renderer, frames, method, 1, null);
+                fragments[method] = counter.End();
             }
 
             for (var round = 0; round < Rounds; round++)
@@ -110,7 +119,7 @@ public static class GameRenderBenchmark
             {
                 var s = stats[method];
                 Console.WriteLine($"| {name,-8} | {method.Name,-20} | {Median(times[method]),15:F2} | {times[method].Average(),13:F2} | " +
-                    $"{s.VisibleItems,11} | {s.DrawCalls,10} | {s.Triangles,9} |");
+                    $"{s.VisibleItems,11} | {s.DrawCalls,10} | {s.Triangles,9} | {fragments[method]?.ToString(CultureInfo.InvariantCulture) ?? "-",9} |");
             }
 
             var shadowed = Median(times[Methods[0]]);

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// The system's OpenGL library, for the few calls raylib does not wrap. Only entry points of OpenGL 1.1
-/// are taken from it: every platform's library exports those directly, for whichever context is current.
+/// The system's OpenGL library, for the few calls raylib does not wrap. Every platform's library exports
+/// the entry points of OpenGL 1.1 directly, for whichever context is current; later ones may be missing
+/// (Windows exports none), so a caller of those goes without when it gets zero.
 /// </summary>
 internal static class GlLibrary
 {

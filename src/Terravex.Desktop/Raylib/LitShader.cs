@@ -11,6 +11,10 @@ namespace Terravex.Desktop.Raylib;
 /// soft falloff, and a sky-to-ground ambient so faces turned away from the sun keep their colour.
 /// Where the sun's shadow map covers a surface, the sun term is dimmed by the filtered share of the
 /// nearby map texels that lie in front of it, which softens the shadow edges; the ambient stays.
+/// One source is compiled into variants: with the shadow lookups, without them (a software rasteriser
+/// runs a branch on a uniform for every fragment all the same, so a switched-off feature must be left
+/// out of the program), and depth only, for passes that lay down depth and no colour; the lit ones
+/// each in a textured and a plain-colour program.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -36,49 +40,62 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string VertexSource = $$"""
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
+        out vec3 fragNormal;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        // The depth-only variant lays down the depth the lit one is then tested against: both must reach the same.
+        invariant gl_Position;
+        #ifdef SHADOWS
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
         uniform vec3 lightDirection;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec3 fragShadow;
+        #endif
         {{WorldNormalSource}}
         void main()
         {
-            fragNormal = WorldNormal();
-            fragTexCoord = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #ifndef DEPTH_ONLY
+            fragNormal = WorldNormal();
+        #endif
+        #if defined(TEXTURED) && !defined(DEPTH_ONLY)
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef SHADOWS
             // Looking the map up a little off the surface keeps a face from shadowing itself; the more the
             // sun grazes the face, the farther, as one map texel then spans more of its depth.
             vec3 n = normalize(fragNormal);
             float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
             vec4 light = lightViewProjection * vec4(world.xyz + n * offset, 1.0);
             fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
-            gl_Position = mvp * world;
+        #endif
         }
         """;
 
     private const string FragmentSource = $$"""
-        #version 330
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec3 fragShadow;
-        uniform sampler2D texture0;
-        uniform sampler2DShadow shadowMap;
-        uniform float shadowStrength;
-        uniform float shadowBias;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowBias;
         float SunVisibility()
         {
             // The map compares with linear filtering: the four texels around the point, weighted by how close
@@ -86,61 +103,73 @@ internal sealed class LitShader : IDisposable
             // map its border reads as farthest, so a point there is lit without a test of its own.
             return mix(1.0, texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - shadowBias)), shadowStrength);
         }
+        #endif
         void main()
         {
+        #ifdef DEPTH_ONLY
+            finalColor = vec4(0.0);
+        #else
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 albedo = colDiffuse;
+        #endif
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing) n = -n;
             float wrapped = max((dot(n, -lightDirection) + 0.3) / 1.3, 0.0);
             // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
             vec3 sky = ambient * 0.8;
             vec3 ground = ambient * 0.5;
+        #ifdef SHADOWS
             // A face turning away from the sun is in its own shadow: fading the map's say out towards the
             // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
             float facing = dot(n, -lightDirection);
             float sun = shadowStrength > 0.0 ? min(SunVisibility(), mix(1.0, smoothstep(0.0, 0.25, facing), shadowStrength)) : 1.0;
+        #else
+            float sun = 1.0;
+        #endif
             vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * sun;
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
+        #endif
         }
         """;
 
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambient;
-    private readonly int _emission;
-    private readonly int _lightViewProjection;
-    private readonly int _shadowStrength;
-    private readonly int _shadowBias;
-    private readonly int _shadowNormalOffset;
+    private readonly LitProgram _textured;
+    private readonly LitProgram? _plain;
 
-    public unsafe LitShader()
+    private LitShader(string defines, bool withPlain)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        _lightDirection = GetShaderLocation(Shader, "lightDirection");
-        _lightColor = GetShaderLocation(Shader, "lightColor");
-        _ambient = GetShaderLocation(Shader, "ambient");
-        _emission = GetShaderLocation(Shader, "emission");
-        _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
-        _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
-        _shadowBias = GetShaderLocation(Shader, "shadowBias");
-        _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
-
-        // Raylib binds a material's second map to the unit this location names.
-        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(Shader, "shadowMap");
+        _textured = new LitProgram(Compose(defines + "#define TEXTURED\n", VertexSource), Compose(defines + "#define TEXTURED\n", FragmentSource));
+        _plain = withPlain ? new LitProgram(Compose(defines, VertexSource), Compose(defines, FragmentSource)) : null;
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program for surfaces with a texture; for the depth-only variant, the only one.</summary>
+    public Shader Shader => _textured.Shader;
+
+    /// <summary>Lit, with the sun dimmed by the shadow map.</summary>
+    public static LitShader Shadowed() => new("#define SHADOWS\n", withPlain: true);
+
+    /// <summary>Lit, the sun reaching every face it turns to.</summary>
+    public static LitShader Unshadowed() => new("", withPlain: true);
+
+    /// <summary>Writes depth only; its colour is meant to be masked off.</summary>
+    public static LitShader DepthOnly() => new("#define DEPTH_ONLY\n", withPlain: false);
+
+    /// <summary>The program for a surface: a plain colour skips the texture lookup, which every fragment would pay.</summary>
+    public Shader For(bool textured) => textured || _plain is null ? _textured.Shader : _plain.Shader;
 
     public void SetLight(DirectionalLight light, Color ambient)
     {
-        var direction = light.Direction.LengthSquared() > 0f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
-        SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _lightColor, ToVector3(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _ambient, ToVector3(ambient), ShaderUniformDataType.Vec3);
+        _textured.SetLight(light, ambient);
+        _plain?.SetLight(light, ambient);
     }
 
-    public void SetEmission(Color emission) => SetShaderValue(Shader, _emission, ToVector3(emission), ShaderUniformDataType.Vec3);
+    /// <summary>Set for every draw: in both programs directly, as a captured lambda would allocate each time.</summary>
+    public void SetEmission(Color emission)
+    {
+        _textured.SetEmission(emission);
+        _plain?.SetEmission(emission);
+    }
 
     /// <summary>
     /// Where the shadow map lies (System.Numerics view times projection, depth 0 to 1), how big one of
@@ -148,15 +177,78 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float depthRange)
     {
-        SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
+        _textured.SetShadowMap(lightViewProjection, texelWorld, depthRange);
+        _plain?.SetShadowMap(lightViewProjection, texelWorld, depthRange);
     }
 
     /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>
-    public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+    public void SetShadowStrength(float strength)
+    {
+        _textured.SetShadowStrength(strength);
+        _plain?.SetShadowStrength(strength);
+    }
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        UnloadShader(_textured.Shader);
+        if (_plain is not null)
+        {
+            UnloadShader(_plain.Shader);
+        }
+    }
 
-    private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
+    private static string Compose(string defines, string body) => "#version 330\n" + defines + body;
+
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class LitProgram
+    {
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _ambient;
+        private readonly int _emission;
+        private readonly int _lightViewProjection;
+        private readonly int _shadowStrength;
+        private readonly int _shadowBias;
+        private readonly int _shadowNormalOffset;
+
+        public unsafe LitProgram(string vertexSource, string fragmentSource)
+        {
+            Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            _lightDirection = GetShaderLocation(Shader, "lightDirection");
+            _lightColor = GetShaderLocation(Shader, "lightColor");
+            _ambient = GetShaderLocation(Shader, "ambient");
+            _emission = GetShaderLocation(Shader, "emission");
+            _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+            _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
+            _shadowBias = GetShaderLocation(Shader, "shadowBias");
+            _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
+
+            // Raylib binds a material's second map to the unit this location names.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(Shader, "shadowMap");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetLight(DirectionalLight light, Color ambient)
+        {
+            var direction = light.Direction.LengthSquared() > 0f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
+            SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _lightColor, ToVector3(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _ambient, ToVector3(ambient), ShaderUniformDataType.Vec3);
+        }
+
+        public void SetEmission(Color emission) => SetShaderValue(Shader, _emission, ToVector3(emission), ShaderUniformDataType.Vec3);
+
+        public void SetShadowMap(Matrix4x4 lightViewProjection, float texelWorld, float depthRange)
+        {
+            SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+            SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
+            SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
+        }
+
+        public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+
+        private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
+    }
 }

@@ -17,7 +17,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Draws frames into the window. Items out of a camera's view are skipped; opaque items are grouped
+/// Draws frames into the window. Items out of a camera's view or wholly behind a big solid box
+/// (<see cref="BoxOccluders"/>) are skipped; opaque items are grouped
 /// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
 /// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
 /// dropped after a while unused. Needs the window to be open.
@@ -64,12 +65,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly RaylibTextureSource _textures;
     private readonly string _contentRoot;
     private readonly ILog _log;
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = LitShader.Shadowed();
+    private readonly LitShader _unshadowedShader = LitShader.Unshadowed();
+    private readonly LitShader _depthOnlyShader = LitShader.DepthOnly();
     private readonly OutlineShader _outlineShader = new();
     private readonly TextShader _textShader = new();
     private readonly RaylibFonts _fonts;
     private readonly RlMaterial _material;
     private readonly RlMaterial _outlineMaterial;
+    private readonly RlMaterial _depthOnlyMaterial;
     private readonly Texture2D _white;
     private readonly Dictionary<int, GpuMesh> _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _renderTextures = new();
@@ -81,7 +85,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
+    private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private LitShader _litShader;
     private int _drawCalls;
     private long _triangles;
     private string? _screenshotPath;
@@ -93,10 +99,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _contentRoot = contentRoot;
         _log = log;
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _litShader = _unshadowedShader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _outlineMaterial = LoadMaterialDefault();
         _outlineMaterial.Shader = _outlineShader.Shader;
+        _depthOnlyMaterial = LoadMaterialDefault();
+        _depthOnlyMaterial.Shader = _depthOnlyShader.Shader;
         _fonts = RaylibFonts.Load(contentRoot, log);
         _fonts.Upload();
         FontMetrics = new RaylibFontMetrics(_fonts);
@@ -126,11 +134,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
+        _unshadowedShader.SetLight(frame.Light, frame.Ambient);
         var shadowed = DrawShadowMap(frame);
+        if (shadowed)
+        {
+            _shader.SetShadowStrength(1f);
+        }
+
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
-            _shader.SetShadowStrength(shadowed && camera.Target is null ? 1f : 0f);
+            _litShader = shadowed && camera.Target is null ? _shader : _unshadowedShader;
             stats = DrawCamera(frame, camera, stats);
         }
 
@@ -157,6 +171,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _renderTextures.Clear();
         DisposeShadowMap();
         _shader.Dispose();
+        _unshadowedShader.Dispose();
+        _depthOnlyShader.Dispose();
         _outlineShader.Dispose();
         _textShader.Dispose();
         _fonts.Dispose();
@@ -220,6 +236,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         var visible = 0;
         var frustum = camera.GetFrustum();
+        if (Batching)
+        {
+            _occluders.Gather(items, camera, frustum);
+        }
+
         foreach (var item in items)
         {
             if (!Batching)
@@ -233,7 +254,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 continue;
             }
 
-            if (!camera.Sees(item, frustum))
+            if (!camera.Sees(item, frustum) || _occluders.Hides(item))
             {
                 continue;
             }
@@ -300,6 +321,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>
     /// Faded solids lay down their depth first and then blend their colour where they are front-most, so a
     /// fading building shows the digger behind it but none of its own back walls or keeper through its front.
+    /// The depth goes down with a program that shades nothing.
     /// </summary>
     private void DrawFaded()
     {
@@ -310,7 +332,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        DrawEach(_faded);
+        foreach (var item in _faded)
+        {
+            if (Upload(item.Mesh) is { } gpu)
+            {
+                var world = item.World;
+                DrawTransforms(gpu, _depthOnlyMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
@@ -374,7 +404,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath);
-            _shader.SetEmission(material.Emission);
+            target.Shader = _litShader.For(material.TexturePath is not null);
+            _litShader.SetEmission(material.Emission);
         }
 
         DrawTransforms(gpu, target, transforms);

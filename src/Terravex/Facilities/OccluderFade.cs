@@ -54,38 +54,7 @@ public sealed class OccluderFade : Component
     }
 
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through <paramref name="box"/>.</summary>
-    public static bool Blocks(Bounds box, Vector3 from, Vector3 to)
-    {
-        var direction = to - from;
-        float enter = 0f, leave = 1f;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var origin = from[axis];
-            var step = direction[axis];
-            var min = box.Min[axis];
-            var max = box.Max[axis];
-            if (MathF.Abs(step) < 1e-6f)
-            {
-                if (origin < min || origin > max)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t0 = (min - origin) / step;
-            var t1 = (max - origin) / step;
-            enter = MathF.Max(enter, MathF.Min(t0, t1));
-            leave = MathF.Min(leave, MathF.Max(t0, t1));
-            if (enter > leave)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool Blocks(Bounds box, Vector3 from, Vector3 to) => box.IntersectsSegment(from, to);
 
     /// <summary>Whether <paramref name="box"/> hides any sight point of a digger standing at <paramref name="digger"/> from <paramref name="camera"/>.</summary>
     public static bool HidesDigger(Bounds box, Vector3 camera, Vector3 digger)
