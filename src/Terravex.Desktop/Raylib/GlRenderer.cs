@@ -12,15 +12,22 @@ internal static unsafe class GlRenderer
     /// <summary>The GL_RENDERER string of the current context, or none when it can not be read.</summary>
     public static string? Name()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
-            ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        if (!TryGetExport("glGetString", out var export))
         {
             return null;
         }
 
         var text = ((delegate* unmanaged<uint, byte*>)export)(GlRendererName);
         return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Finds an entry point of the system's OpenGL library, which the window has already loaded.</summary>
+    public static bool TryGetExport(string name, out nint export)
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
+            ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        export = 0;
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out export);
     }
 
     /// <summary>True when the pixels are drawn by the CPU, where every extra sample costs a frame's worth of work.</summary>

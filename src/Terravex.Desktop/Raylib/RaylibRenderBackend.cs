@@ -112,6 +112,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// </summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>Set to time the parts of each frame, at the price of running them one after another.</summary>
+    public FrameBreakdown? Breakdown { get; set; }
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(RenderFrame frame)
@@ -120,10 +123,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         FrameCount++;
         _drawCalls = 0;
         _triangles = 0;
+        Breakdown?.BeginFrame();
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
         var shadowed = DrawShadowMap(frame);
+        Breakdown?.End(FrameBreakdown.Part.Shadows);
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
@@ -131,10 +136,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             stats = DrawCamera(frame, camera, stats);
         }
 
+        Breakdown?.End(FrameBreakdown.Part.Scene);
         DrawUi(frame.Ui);
+        Breakdown?.End(FrameBreakdown.Part.Ui);
         LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
+        Breakdown?.End(FrameBreakdown.Part.Screenshot);
         EndDrawing();
+        Breakdown?.End(FrameBreakdown.Part.Present);
         DropIdleMeshes();
     }
 
