@@ -112,6 +112,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// </summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>Holds the frames to the window's rate after each swap; none draws as fast as it can.</summary>
+    public FramePacer? Pacer { get; set; }
+
     /// <summary>Set to time the parts of each frame, at the price of running them one after another.</summary>
     public FrameBreakdown? Breakdown { get; set; }
 
@@ -143,6 +146,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         SaveScreenshotIfAsked();
         Breakdown?.End(FrameBreakdown.Part.Screenshot);
         EndDrawing();
+        Pacer?.Wait();
         Breakdown?.End(FrameBreakdown.Part.Present);
         DropIdleMeshes();
     }
