@@ -18,7 +18,10 @@ public sealed unsafe class FrameBreakdown
         /// <summary>The game's update and the building of the frame, from the last frame's end to this one's drawing.</summary>
         Logic,
 
-        /// <summary>The sun's shadow map.</summary>
+        /// <summary>The frame-rate cap's wait and the swap that shows the frame before.</summary>
+        Present,
+
+        /// <summary>The window's clear and the sun's shadow map.</summary>
         Shadows,
 
         /// <summary>The cameras' 3D scenes, previews into textures included.</summary>
@@ -29,9 +32,6 @@ public sealed unsafe class FrameBreakdown
 
         /// <summary>Reading a screenshot back, on the frames that take one.</summary>
         Screenshot,
-
-        /// <summary>Swapping the picture onto the window and the frame-rate cap's wait.</summary>
-        Present,
     }
 
     private static readonly Part[] Parts = Enum.GetValues<Part>();

@@ -7,6 +7,7 @@ namespace Terravex.Desktop.Raylib;
 /// one frame, whenever the frame ended. Waiting only for what is left of each frame on its own would let
 /// every frame that runs over, and every late wake-up, lower the rate; here the next frame makes it up.
 /// A frame more than a whole frame late starts the schedule afresh, so a stall brings no burst of frames.
+/// It also measures the time between frames shown, which the game steps by.
 /// </summary>
 public sealed class FramePacer
 {
@@ -17,6 +18,7 @@ public sealed class FramePacer
     private readonly Func<long> _now;
     private readonly Action<long> _wait;
     private long _deadline;
+    private long _shown;
 
     /// <summary>A pacer for <paramref name="targetFps"/> frames a second; 0 or less waits never.</summary>
     public FramePacer(int targetFps)
@@ -32,8 +34,23 @@ public sealed class FramePacer
         _wait = wait;
     }
 
-    /// <summary>Called as a frame has been shown: waits until the next frame is due.</summary>
+    /// <summary>The time from the frame shown before the last one to the last, 0 before two were shown.</summary>
+    public float FrameSeconds { get; private set; }
+
+    /// <summary>Called just before a frame is shown: waits until it is due.</summary>
     public void Wait()
+    {
+        Pace();
+        var now = _now();
+        if (_shown != 0)
+        {
+            FrameSeconds = (float)((double)(now - _shown) / Stopwatch.Frequency);
+        }
+
+        _shown = now;
+    }
+
+    private void Pace()
     {
         if (_frameTicks == 0)
         {

@@ -79,7 +79,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private static readonly delegate* unmanaged<void> s_glFlush =
+        GlRenderer.TryGetExport("glFlush", out var flush) ? (delegate* unmanaged<void>)flush : null;
+
     private int _drawCalls;
+    private bool _frameUnshown;
     private long _triangles;
     private string? _screenshotPath;
 
@@ -127,6 +131,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _drawCalls = 0;
         _triangles = 0;
         Breakdown?.BeginFrame();
+        ShowLastFrame();
+        Breakdown?.End(FrameBreakdown.Part.Present);
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
@@ -145,10 +151,38 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
         Breakdown?.End(FrameBreakdown.Part.Screenshot);
-        EndDrawing();
-        Pacer?.Wait();
-        Breakdown?.End(FrameBreakdown.Part.Present);
+        SendFrame();
         DropIdleMeshes();
+    }
+
+    /// <summary>
+    /// Hands the frame's drawing to the rasteriser without waiting for it, and reads the input as raylib's
+    /// end of a frame would. The frame is shown at the start of the next one: a software rasteriser shades
+    /// it meanwhile, on its own threads, while the game updates the next frame.
+    /// </summary>
+    private void SendFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (s_glFlush is not null)
+        {
+            s_glFlush();
+        }
+
+        PollInputEvents();
+        _frameUnshown = true;
+    }
+
+    /// <summary>Waits until the last frame is due and shows it.</summary>
+    private void ShowLastFrame()
+    {
+        if (!_frameUnshown)
+        {
+            return;
+        }
+
+        Pacer?.Wait();
+        SwapScreenBuffer();
+        _frameUnshown = false;
     }
 
     public void Dispose()

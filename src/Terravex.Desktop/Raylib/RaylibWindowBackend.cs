@@ -8,7 +8,8 @@ namespace Terravex.Desktop.Raylib;
 /// The desktop window. Escape is left to the game; fullscreen is a borderless window over the monitor.
 /// Multisampling is asked for only where a GPU draws: on a software rasteriser four samples a pixel
 /// halve the frame rate, so there the window is opened again without them. The frame rate is held by
-/// <see cref="Pacer"/>, on a schedule, rather than by raylib's wait for what is left of each frame.
+/// <see cref="Pacer"/>, on a schedule, rather than by raylib's wait for what is left of each frame, and
+/// the renderer shows each frame itself (see <see cref="RaylibRenderBackend"/>), so the frame time is the pacer's.
 /// </summary>
 public sealed class RaylibWindowBackend : IWindowBackend
 {
@@ -35,7 +36,8 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
     public bool ShouldClose => IsOpen && WindowShouldClose();
 
-    public float FrameTimeSeconds => IsOpen ? GetFrameTime() : 0f;
+    /// <summary>The time between the last two frames shown, as the pacer measured it.</summary>
+    public float FrameTimeSeconds => IsOpen ? Pacer.FrameSeconds : 0f;
 
     public void Open(WindowOptions options)
     {

@@ -7,7 +7,7 @@ public sealed class FramePacerTests
 {
     private static readonly double Frame = 1000d / 60d;
 
-    /// <summary>Runs frames whose work takes the given milliseconds; returns when each frame ended, waits included.</summary>
+    /// <summary>Runs frames whose work takes the given milliseconds; returns when each frame was shown, waits included.</summary>
     private static double[] FrameEnds(int targetFps, params double[] work)
     {
         long now = 0;
@@ -18,6 +18,9 @@ public sealed class FramePacerTests
             now += (long)(work[i] * Stopwatch.Frequency / 1000d);
             pacer.Wait();
             ends[i] = now * 1000d / Stopwatch.Frequency;
+
+            // The game steps by the time between the frames shown.
+            Assert.Equal(i == 0 ? 0d : ends[i] - ends[i - 1], pacer.FrameSeconds * 1000d, 2);
         }
 
         return ends;
