@@ -30,7 +30,7 @@ public sealed class DesktopBackends : IDisposable
         var window = new RaylibWindowBackend();
         window.Open(new WindowOptions { Width = options.Width, Height = options.Height });
         var textures = new RaylibTextureSource();
-        var renderer = new RaylibRenderBackend(textures, contentRoot, log) { Shadows = options.Shadows };
+        var renderer = new RaylibRenderBackend(textures, contentRoot, log) { Shadows = options.Shadows, Pacer = window.Pacer };
         return new DesktopBackends(window, renderer, textures, new RaylibAudioBackend(log));
     }
 

@@ -113,6 +113,7 @@ public static class DesktopLauncher
         {
             host.UI.FontMetrics = renderer.FontMetrics;
             frames = new FrameCounter(host, () => renderer.LastStats);
+            renderer.Breakdown = options.FrameBreakdown ? new Raylib.FrameBreakdown() : null;
         }
 
         if (options.MemoryReport)
@@ -155,6 +156,11 @@ public static class DesktopLauncher
         if (frames is not null)
         {
             output.WriteLine(frames.Summary());
+        }
+
+        if (backends.Renderer is Raylib.RaylibRenderBackend { Breakdown: { } breakdown })
+        {
+            output.WriteLine(breakdown.Summary());
         }
 
         if (reason == ContentErrors.QuitReason)

@@ -78,7 +78,7 @@ public static class GameRenderBenchmark
         (string Name, (RenderFrame Merged, RenderFrame Unmerged) Frames)[] views = [("dig view", dig), ("camp", camp)];
 
         // The game plays at the window's 60 frames a second, as a player sees it; the drawing is then timed without the cap.
-        Raylib_cs.Raylib.SetTargetFPS(0);
+        renderer.Pacer = null;
         Console.WriteLine($"Site {Site}: the dig view on layer {Layer} with {host.Fracture.LooseCount} pieces loose, and the camp; " +
             $"{desktop.Backends.Window.Width}x{desktop.Backends.Window.Height} window, {MsaaNote((RaylibWindowBackend)desktop.Backends.Window)}, " +
             $"{Rounds} alternating rounds of {FramesPerRound} frames per method");

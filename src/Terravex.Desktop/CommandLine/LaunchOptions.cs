@@ -45,6 +45,9 @@ public sealed record LaunchOptions
 
     public bool MemoryReport { get; init; }
 
+    /// <summary>A window run times the parts of its frames and prints their averages at exit.</summary>
+    public bool FrameBreakdown { get; init; }
+
     /// <summary>The screen to put on show once the site is in play, or none.</summary>
     public string? Show { get; init; }
 

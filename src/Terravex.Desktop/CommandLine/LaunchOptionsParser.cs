@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --shadows on|off        sun shadows (default off: they cost too much without a GPU)
           --seed N                the random seed (headless and autoplay runs take a fixed one by default)
           --memory-report         print the memory in use, after a full collection, as each site becomes playable
+          --frame-breakdown       in a window, print at exit the average time of each part of a frame
           --show SCREEN           put one screen on show three seconds into play, to look at it:
                                   {0};
                                   or tour: one after another, 150 frames each (no ads)
@@ -70,6 +71,7 @@ public static class LaunchOptionsParser
                     "--shadows" => options with { Shadows = OnOff(name, Value()) },
                     "--seed" => options with { Seed = Seed(Value()) },
                     "--memory-report" => options with { MemoryReport = true },
+                    "--frame-breakdown" => options with { FrameBreakdown = true },
                     "--show" => options with { Show = Screen(Value()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option '{name}'"),

@@ -13,8 +13,16 @@ namespace Terravex.Desktop.Raylib;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    // Room around each glyph in the atlas, so filtering never picks up a neighbour.
-    private const int AtlasPadding = 4;
+    // Room around each glyph in the atlas, so filtering never picks up a neighbour, nor an outline's
+    // samples pushed out from a glyph (see MaxRimTexels).
+    private const int AtlasPadding = 8;
+
+    /// <summary>
+    /// The widest rim, in atlas texels, drawn in one pass: its samples reach up to twice this (and a texel)
+    /// beyond a glyph, and a neighbour's stroke starts past the padding on both sides and the distance
+    /// field's own margin of four texels. Wider rims are drawn as eight copies.
+    /// </summary>
+    private const float MaxRimTexels = AtlasPadding;
 
     private Font _font;
     private Image _atlas;
@@ -77,11 +85,13 @@ internal sealed unsafe class FontFace : IDisposable
             return null;
         }
 
+        // A glyph's image already holds the distance field's margin, and the padding around it is empty:
+        // quads drawn without it shade fewer pixels and show the same.
         var font = new Font
         {
             BaseSize = baseSize,
             GlyphCount = codepoints.Length,
-            GlyphPadding = AtlasPadding,
+            GlyphPadding = 0,
             Glyphs = glyphs,
             Recs = recs,
         };
@@ -118,14 +128,34 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> with its line's upper-left corner at <paramref name="position"/> (window pixels).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color tint) => Draw(_font, text, position, size, tint);
+
+    /// <summary>
+    /// Draws the quads of <paramref name="text"/> grown by <paramref name="rim"/> window pixels all round, for
+    /// the rim shader; false, drawing nothing, when that rim reaches too far into the atlas for one pass.
+    /// </summary>
+    public bool DrawRim(ReadOnlySpan<char> text, Vector2 position, float size, float rim, Raylib_cs.Color tint)
+    {
+        var texels = rim * _font.BaseSize / (size * SizeScale);
+        if (texels > MaxRimTexels)
+        {
+            return false;
+        }
+
+        var grown = _font;
+        grown.GlyphPadding = (int)MathF.Ceiling(texels);
+        Draw(grown, text, position, size, tint);
+        return true;
+    }
+
+    private void Draw(Font font, ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color tint)
     {
         ToUtf8(text);
         fixed (byte* bytes = _utf8)
         {
             // Grown about the line's middle, so the larger glyphs stay centred on it.
             var drawn = size * SizeScale;
-            DrawTextEx(_font, (sbyte*)bytes, position - new Vector2(0f, (drawn - size) * 0.5f), drawn, 0f, tint);
+            DrawTextEx(font, (sbyte*)bytes, position - new Vector2(0f, (drawn - size) * 0.5f), drawn, 0f, tint);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.Platform.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 
@@ -7,7 +8,15 @@ namespace Terravex.Desktop.Raylib;
 
 public sealed partial class RaylibRenderBackend
 {
-    private bool _distanceFieldText;
+    /// <summary>Eight ways round, so thin strokes get a rim on every side, not only along the axes: the rim shader's directions.</summary>
+    private static readonly Vector2[] RimDirections =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
+    /// <summary>The text shader in use since the last command that was not text, or none.</summary>
+    private Shader? _textProgram;
 
     private void DrawUi(UiDrawList ui)
     {
@@ -16,7 +25,7 @@ public sealed partial class RaylibRenderBackend
         {
             if (command.Kind != UiDrawKind.Text)
             {
-                UseDistanceFieldText(false);
+                UseTextProgram(null);
             }
 
             if (command.Clip is { } clip)
@@ -37,7 +46,7 @@ public sealed partial class RaylibRenderBackend
             }
         }
 
-        UseDistanceFieldText(false);
+        UseTextProgram(null);
     }
 
     private void DrawUiCommand(UiDrawCommand command, Rectangle dest)
@@ -60,40 +69,73 @@ public sealed partial class RaylibRenderBackend
                 DrawTexturePro(target.Texture, full, dest, Vector2.Zero, 0f, tint);
                 break;
             case UiDrawKind.Text when !string.IsNullOrEmpty(command.Text):
-                var position = new Vector2(dest.X, dest.Y);
-                var face = _fonts.Find(command.Font);
-                UseDistanceFieldText(face is not null);
-                if (face is null)
-                {
-                    DrawTextEx(GetFontDefault(), command.Text, position, command.FontSize, 0f, tint);
-                }
-                else
-                {
-                    _textShader.SetEdge(face.Edge);
-                    face.Draw(command.Text, position, command.FontSize, tint);
-                }
-
+                DrawText(command, new Vector2(dest.X, dest.Y), tint);
                 break;
         }
     }
 
-    /// <summary>Switches the distance-field shader on or off; consecutive runs of one kind share it.</summary>
-    private void UseDistanceFieldText(bool on)
+    private void DrawText(UiDrawCommand command, Vector2 position, Raylib_cs.Color tint)
     {
-        if (on == _distanceFieldText)
+        var text = command.Text!;
+        if (_fonts.Find(command.Font) is not { } face)
+        {
+            UseTextProgram(null);
+            if (command.Rim > 0f)
+            {
+                foreach (var direction in RimDirections)
+                {
+                    DrawTextEx(GetFontDefault(), text, position + (direction * command.Rim), command.FontSize, 0f, tint);
+                }
+            }
+            else
+            {
+                DrawTextEx(GetFontDefault(), text, position, command.FontSize, 0f, tint);
+            }
+
+            return;
+        }
+
+        _textShader.SetEdge(face.Edge);
+        if (command.Rim > 0f)
+        {
+            UseTextProgram(_textShader.Rim);
+            _textShader.SetRim(command.Rim);
+            if (face.DrawRim(text, position, command.FontSize, command.Rim, tint))
+            {
+                return;
+            }
+
+            // Too wide for one pass: the eight copies themselves.
+            UseTextProgram(_textShader.Fill);
+            foreach (var direction in RimDirections)
+            {
+                face.Draw(text, position + (direction * command.Rim), command.FontSize, tint);
+            }
+
+            return;
+        }
+
+        UseTextProgram(_textShader.Fill);
+        face.Draw(text, position, command.FontSize, tint);
+    }
+
+    /// <summary>Switches to a text shader, or back to raylib's own with none; consecutive runs of one kind share it.</summary>
+    private void UseTextProgram(Shader? program)
+    {
+        if (program?.Id == _textProgram?.Id)
         {
             return;
         }
 
-        if (on)
+        if (program is { } on)
         {
-            BeginShaderMode(_textShader.Shader);
+            BeginShaderMode(on);
         }
         else
         {
             EndShaderMode();
         }
 
-        _distanceFieldText = on;
+        _textProgram = program;
     }
 }

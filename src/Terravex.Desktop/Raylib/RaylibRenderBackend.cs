@@ -87,8 +87,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<DrawItem> _faded = new();
     private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
     private LitShader _litShader;
     private int _drawCalls;
+    private bool _frameUnshown;
     private long _triangles;
     private string? _screenshotPath;
 
@@ -123,6 +125,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// </summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>Holds the frames to the window's rate after each swap; none draws as fast as it can.</summary>
+    public FramePacer? Pacer { get; set; }
+
+    /// <summary>Set to time the parts of each frame, at the price of running them one after another.</summary>
+    public FrameBreakdown? Breakdown { get; set; }
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(RenderFrame frame)
@@ -131,6 +139,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         FrameCount++;
         _drawCalls = 0;
         _triangles = 0;
+        Breakdown?.BeginFrame();
+        ShowLastFrame();
+        Breakdown?.End(FrameBreakdown.Part.Present);
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
         _shader.SetLight(frame.Light, frame.Ambient);
@@ -141,6 +152,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             _shader.SetShadowStrength(1f);
         }
 
+        Breakdown?.End(FrameBreakdown.Part.Shadows);
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
@@ -148,11 +160,44 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             stats = DrawCamera(frame, camera, stats);
         }
 
+        Breakdown?.End(FrameBreakdown.Part.Scene);
         DrawUi(frame.Ui);
+        Breakdown?.End(FrameBreakdown.Part.Ui);
         LastStats = stats with { DrawCalls = _drawCalls, Triangles = _triangles };
         SaveScreenshotIfAsked();
-        EndDrawing();
+        Breakdown?.End(FrameBreakdown.Part.Screenshot);
+        SendFrame();
         DropIdleMeshes();
+    }
+
+    /// <summary>
+    /// Hands the frame's drawing to the rasteriser without waiting for it, and reads the input as raylib's
+    /// end of a frame would. The frame is shown at the start of the next one: a software rasteriser shades
+    /// it meanwhile, on its own threads, while the game updates the next frame.
+    /// </summary>
+    private void SendFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (s_glFlush is not null)
+        {
+            s_glFlush();
+        }
+
+        PollInputEvents();
+        _frameUnshown = true;
+    }
+
+    /// <summary>Waits until the last frame is due and shows it.</summary>
+    private void ShowLastFrame()
+    {
+        if (!_frameUnshown)
+        {
+            return;
+        }
+
+        Pacer?.Wait();
+        SwapScreenBuffer();
+        _frameUnshown = false;
     }
 
     public void Dispose()

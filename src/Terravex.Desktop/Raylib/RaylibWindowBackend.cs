@@ -7,7 +7,9 @@ namespace Terravex.Desktop.Raylib;
 /// <summary>
 /// The desktop window. Escape is left to the game; fullscreen is a borderless window over the monitor.
 /// Multisampling is asked for only where a GPU draws: on a software rasteriser four samples a pixel
-/// halve the frame rate, so there the window is opened again without them.
+/// halve the frame rate, so there the window is opened again without them. The frame rate is held by
+/// <see cref="Pacer"/>, on a schedule, rather than by raylib's wait for what is left of each frame, and
+/// the renderer shows each frame itself (see <see cref="RaylibRenderBackend"/>), so the frame time is the pacer's.
 /// </summary>
 public sealed class RaylibWindowBackend : IWindowBackend
 {
@@ -15,6 +17,9 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
     /// <summary>Whether the open window draws with four samples a pixel.</summary>
     public bool HasMsaa { get; private set; }
+
+    /// <summary>Waits out each shown frame to the window's frame rate; the renderer calls it after the swap.</summary>
+    public FramePacer Pacer { get; private set; } = new(0);
 
     /// <summary>The OpenGL implementation that draws the window, when it could be read.</summary>
     public string? Renderer { get; private set; }
@@ -31,7 +36,8 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
     public bool ShouldClose => IsOpen && WindowShouldClose();
 
-    public float FrameTimeSeconds => IsOpen ? GetFrameTime() : 0f;
+    /// <summary>The time between the last two frames shown, as the pacer measured it.</summary>
+    public float FrameTimeSeconds => IsOpen ? Pacer.FrameSeconds : 0f;
 
     public void Open(WindowOptions options)
     {
@@ -83,7 +89,8 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
         SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        SetTargetFPS(0);
+        Pacer = new FramePacer(options.TargetFps);
 
         HasMsaa = msaa;
     }

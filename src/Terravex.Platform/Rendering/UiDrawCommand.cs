@@ -24,6 +24,13 @@ public readonly record struct UiDrawCommand(UiDrawKind Kind, Rect Rect, Color Co
     /// <summary>Text height in UI pixels.</summary>
     public float FontSize { get; init; }
 
+    /// <summary>
+    /// Above 0, a <see cref="UiDrawKind.Text"/> draws the outline of its glyphs instead of the glyphs: the glyphs
+    /// pushed this many pixels out in each of eight directions (along the axes and the diagonals), all in
+    /// <see cref="Color"/>, laid over each other as eight copies would be.
+    /// </summary>
+    public float Rim { get; init; }
+
     /// <summary>Asset name of the font, or none for the backend's default.</summary>
     public string? Font { get; init; }
 }

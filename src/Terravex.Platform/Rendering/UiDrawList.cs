@@ -34,8 +34,9 @@ public sealed class UiDrawList
     public void AddRenderTexture(Rect rect, RenderTexture texture, Color color) =>
         Add(new UiDrawCommand(UiDrawKind.RenderTexture, rect, color) { RenderTexture = texture });
 
-    public void AddText(Rect rect, string text, float fontSize, Color color, string? font = null) =>
-        Add(new UiDrawCommand(UiDrawKind.Text, rect, color) { Text = text, FontSize = fontSize, Font = font });
+    /// <summary>Adds a run of text; with a <paramref name="rim"/>, its outline of that many pixels instead.</summary>
+    public void AddText(Rect rect, string text, float fontSize, Color color, string? font = null, float rim = 0f) =>
+        Add(new UiDrawCommand(UiDrawKind.Text, rect, color) { Text = text, FontSize = fontSize, Font = font, Rim = rim });
 
     /// <summary>Adds a command as it is, under the current clip.</summary>
     public void Add(UiDrawCommand command) => _commands.Add(command with { Clip = CurrentClip });

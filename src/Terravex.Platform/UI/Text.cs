@@ -1,4 +1,3 @@
-using System.Numerics;
 using Terravex.Platform.Rendering;
 
 namespace Terravex.Platform.UI;
@@ -39,13 +38,6 @@ public sealed class Text : Graphic
     public bool RichText { get; set; } = true;
 
     public bool Outline { get; set; }
-
-    /// <summary>Eight ways round, so thin strokes get a rim on every side, not only along the axes.</summary>
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
-        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
-    ];
 
     /// <summary>The CJK font is a regular face with thin strokes beside the bold Latin one; a wider rim gives it the same weight.</summary>
     private const float CjkOutlineScale = 1.6f;
@@ -89,15 +81,13 @@ public sealed class Text : Graphic
             _ => rect.Y + total,
         };
         var color = DrawColor(paint.Alpha);
+        // Every rim goes under every glyph of the label, so a rim never covers the stroke of a letter beside it.
         if (Outline)
         {
             var w = MathF.Max(OutlineWidth * scale, MinOutlinePixels);
             var outline = OutlineColor.WithAlpha(OutlineColor.A * paint.Alpha);
-            foreach (var direction in OutlineDirections)
-            {
-                var rim = new OutlineRim(direction * w, direction * (w * CjkOutlineScale), ctx.Fonts.Cjk);
-                AddLines(paint.List, lines, rect, top, rim, advance, lineHeight, pixelSize, outline, forceColor: true);
-            }
+            var rim = new OutlineRim(w, w * CjkOutlineScale, ctx.Fonts.Cjk);
+            AddLines(paint.List, lines, rect, top, rim, advance, lineHeight, pixelSize, outline, forceColor: true);
         }
 
         AddLines(paint.List, lines, rect, top, default, advance, lineHeight, pixelSize, color, forceColor: false);
@@ -120,8 +110,8 @@ public sealed class Text : Graphic
             {
                 var run = runs[r];
                 var runColor = forceColor || run.Color is null ? color : run.Color.Value.WithAlpha(run.Color.Value.A * color.A);
-                var offset = run.Font == rim.CjkFont ? rim.Cjk : rim.Latin;
-                list.AddText(new Rect(x + offset.X + run.X, y + offset.Y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font);
+                var width = run.Font == rim.CjkFont ? rim.Cjk : rim.Latin;
+                list.AddText(new Rect(x + run.X, y, run.Width, lineHeight), run.Text, pixelSize, runColor, run.Font, width);
             }
         }
     }
@@ -188,6 +178,6 @@ public sealed class Text : Graphic
 
     private readonly record struct LayoutKey(string Content, string Font, float PixelSize, float MaxWidth, bool Rich, IFontMetrics? Metrics, UiFonts? Fonts);
 
-    /// <summary>How far one outline copy is pushed, for Latin runs and for the CJK font's runs.</summary>
-    private readonly record struct OutlineRim(Vector2 Latin, Vector2 Cjk, string? CjkFont);
+    /// <summary>The outline's width in pixels for Latin runs and for the CJK font's runs; none for the glyphs themselves.</summary>
+    private readonly record struct OutlineRim(float Latin, float Cjk, string? CjkFont);
 }

@@ -13,6 +13,7 @@ public sealed class LaunchOptionsParserTests
             "--language", "German", "--width", "720", "--height", "1280", "--screenshot", "a.png",
             "--screenshot-frame", "30", "--screenshot-count", "5", "--screenshot-step", "10", "--autoplay", "--until-level", "4", "--max-game-seconds", "900", "--ads", "never",
             "--shadows", "on", "--seed", "7", "--memory-report", "--until-cleaned", "--show", "shop",
+            "--frame-breakdown",
         ], out var error);
 
         Assert.Null(error);
@@ -21,7 +22,7 @@ public sealed class LaunchOptionsParserTests
             Headless = true, Frames = 600, Seconds = 12.5, SaveDir = "s", LogFile = "l.txt", Language = "German",
             Width = 720, Height = 1280, Screenshot = "a.png", ScreenshotFrame = 30, ScreenshotCount = 5, ScreenshotStep = 10, Autoplay = true, UntilLevel = 4,
             MaxGameSeconds = 900, Ads = AdsMode.Never, Shadows = true, Seed = 7,
-            MemoryReport = true, UntilCleaned = true, Show = "shop",
+            MemoryReport = true, UntilCleaned = true, Show = "shop", FrameBreakdown = true,
         }, options);
     }
 

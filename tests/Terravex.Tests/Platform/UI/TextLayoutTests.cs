@@ -109,7 +109,7 @@ public sealed class TextLayoutTests
     [Theory]
     [InlineData(4f, 1f, 4f, 6.4f)]
     [InlineData(4f, 0.25f, 1.5f, 2.4f)]
-    public void The_outline_rings_each_run_eight_ways_and_the_thin_cjk_strokes_further_out(float width, float scale, float latinRim, float cjkRim)
+    public void The_outline_rims_each_run_under_every_glyph_and_the_thin_cjk_strokes_further_out(float width, float scale, float latinRim, float cjkRim)
     {
         using var ui = new UiWorld();
         var canvas = ui.AddCanvas("Canvas");
@@ -125,14 +125,17 @@ public sealed class TextLayoutTests
         var list = new UiDrawList();
         ui.Ui.Draw(list, new Vector2(1080f, 1920f));
 
-        var body = list.Commands.Where(c => c.Color == label.Color).ToDictionary(c => c.Font ?? string.Empty, c => c.Rect);
-        var rims = list.Commands.Where(c => c.Color != label.Color)
-            .GroupBy(c => c.Font ?? string.Empty, c => Vector2.Distance(new Vector2(c.Rect.X, c.Rect.Y), new Vector2(body[c.Font ?? string.Empty].X, body[c.Font ?? string.Empty].Y)))
-            .ToDictionary(g => g.Key, g => g.ToArray());
-        Assert.Equal(8, rims[UiFonts.LatinAsset].Length);
-        Assert.Equal(8, rims[UiFonts.CjkAsset].Length);
-        Assert.All(rims[UiFonts.LatinAsset], d => Assert.Equal(latinRim, d, 3));
-        Assert.All(rims[UiFonts.CjkAsset], d => Assert.Equal(cjkRim, d, 3));
+        var commands = list.Commands.Where(c => c.Kind == UiDrawKind.Text).ToList();
+        Assert.Equal([true, true, false, false], commands.Select(c => c.Rim > 0f));
+        var rims = commands.Where(c => c.Rim > 0f).ToDictionary(c => c.Font ?? string.Empty);
+        Assert.Equal(latinRim, rims[UiFonts.LatinAsset].Rim, 3);
+        Assert.Equal(cjkRim, rims[UiFonts.CjkAsset].Rim, 3);
+        Assert.All(rims.Values, r => Assert.Equal(label.OutlineColor, r.Color));
+        foreach (var body in commands.Where(c => c.Rim == 0f))
+        {
+            Assert.Equal(label.Color, body.Color);
+            Assert.Equal(body.Rect, rims[body.Font ?? string.Empty].Rect);
+        }
     }
 
     private static string Hex(Color c)
