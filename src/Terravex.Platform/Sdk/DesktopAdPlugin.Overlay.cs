@@ -83,7 +83,7 @@ public sealed partial class DesktopAdPlugin
         {
             var banner = BannerRect;
             ui.AddRect(banner, BannerColor);
-            ui.AddText(Inset(banner, 12f * scale), BannerLabel, 22f * scale, Color.White);
+            AddLabel(ui, Inset(banner, 12f * scale), BannerLabel, 22f * scale, Color.White, oneLine: true, centred: false);
         }
 
         if (_showing is { } show)
@@ -92,14 +92,14 @@ public sealed partial class DesktopAdPlugin
             DrawCard(ui, show, scale);
             var close = CloseButtonRect;
             ui.AddRect(close, CanClose ? CloseColor : LockedCloseColor);
-            AddCentredText(ui, close, "X", close.Height * 0.5f, Color.Black);
+            AddLabel(ui, close, "X", close.Height * 0.5f, Color.Black);
         }
 
         if (Toast is { } toast)
         {
             var box = new Rect(width * 0.15f, height * 0.15f, width * 0.7f, 48f * scale);
             ui.AddRect(box, ToastColor);
-            ui.AddText(Inset(box, 12f * scale), toast, 22f * scale, Color.White);
+            AddLabel(ui, Inset(box, 12f * scale), toast, 22f * scale, Color.White, oneLine: true, centred: false);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed partial class DesktopAdPlugin
         var titleHeight = panel.Height * 0.11f;
         var title = new Rect(panel.X, panel.YMax - titleHeight, panel.Width, titleHeight);
         ui.AddRect(title, Accent);
-        AddCentredText(ui, title with { X = title.X + margin, Width = title.Width - (2f * margin) }, card.Title, titleHeight * 0.5f, TitleColor, oneLine: true);
+        AddLabel(ui, title with { X = title.X + margin, Width = title.Width - (2f * margin) }, card.Title, titleHeight * 0.5f, TitleColor, oneLine: true);
 
         var pictureHeight = panel.Width * PictureAspect;
         var picture = new Rect(panel.X + margin, title.Y - margin - pictureHeight, panel.Width - (2f * margin), pictureHeight);
@@ -129,8 +129,8 @@ public sealed partial class DesktopAdPlugin
         var countDownHeight = panel.Height * 0.12f;
         var countDown = new Rect(panel.X, panel.Y + margin, panel.Width, countDownHeight);
         var tip = new Rect(panel.X + margin, countDown.YMax, panel.Width - (2f * margin), picture.Y - countDown.YMax);
-        AddCentredText(ui, tip, card.Tip, MathF.Min(30f * scale, tip.Height * 0.3f), TextColor);
-        AddCentredText(ui, countDown, CountDownText(show), countDownHeight * 0.5f, CountDownColor, oneLine: true);
+        AddLabel(ui, tip, card.Tip, MathF.Min(30f * scale, tip.Height * 0.3f), TextColor);
+        AddLabel(ui, countDown, CountDownText(show), countDownHeight * 0.5f, CountDownColor, oneLine: true);
     }
 
     private static string CountDownText(DesktopAdShow show)
@@ -169,10 +169,12 @@ public sealed partial class DesktopAdPlugin
     }
 
     /// <summary>
-    /// Text centred both ways in <paramref name="rect"/>, each run in the font its script needs, made
-    /// smaller until it fits: on one line when <paramref name="oneLine"/>, else wrapped to the width.
+    /// Text centred in <paramref name="rect"/> from top to bottom and, when <paramref name="centred"/>, from
+    /// side to side (else from its left edge), each run in the font its script needs (a Japanese banner
+    /// label drawn in the Latin font showed as question marks), made smaller until it fits: on one line
+    /// when <paramref name="oneLine"/>, else wrapped to the width.
     /// </summary>
-    private void AddCentredText(UiDrawList ui, Rect rect, string text, float fontSize, Color color, bool oneLine = false)
+    private void AddLabel(UiDrawList ui, Rect rect, string text, float fontSize, Color color, bool oneLine = false, bool centred = true)
     {
         if (text.Length == 0 || fontSize <= 0f)
         {
@@ -201,7 +203,7 @@ public sealed partial class DesktopAdPlugin
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var x = rect.X + ((rect.Width - line.Width) * 0.5f);
+            var x = centred ? rect.X + ((rect.Width - line.Width) * 0.5f) : rect.X;
             var y = top - ((i + 1) * lineHeight);
             foreach (var run in line.Runs)
             {

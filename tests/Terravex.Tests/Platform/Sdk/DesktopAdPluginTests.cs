@@ -3,6 +3,7 @@ using Terravex.Platform.Backends;
 using Terravex.Platform.Core;
 using Terravex.Platform.Rendering;
 using Terravex.Platform.Sdk;
+using Terravex.Platform.UI;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Platform.Sdk;
@@ -327,6 +328,23 @@ public sealed class DesktopAdPluginTests
         plugin.Draw(frame);
         Assert.Equal(strips, frame.Ui.Commands.Count(c => c.Kind == UiDrawKind.Rect && c.Rect == plugin.BannerRect));
         Assert.Equal(0f, plugin.BannerRect.Y);
+    }
+
+    [Fact]
+    public void A_japanese_banner_label_and_toast_are_drawn_in_the_font_of_their_script_from_the_left_of_their_strip()
+    {
+        var plugin = Start(DesktopAdMode.Ready);
+        plugin.BannerLabel = "広告";
+        plugin.ShowBanner();
+        plugin.ShowToast("保存しました");
+        var frame = new RenderFrame();
+        plugin.Draw(frame);
+
+        var banner = Assert.Single(frame.Ui.Commands, c => c.Text == "広告");
+        Assert.Equal(UiFonts.CjkAsset, banner.Font);
+        Assert.True(banner.Rect.Y >= plugin.BannerRect.Y && banner.Rect.YMax <= plugin.BannerRect.YMax, $"the label at {banner.Rect} leaves the banner {plugin.BannerRect}");
+        Assert.True(banner.Rect.X < plugin.BannerRect.Width * 0.1f, $"the label at {banner.Rect} does not start at the banner's left");
+        Assert.Equal(UiFonts.CjkAsset, Assert.Single(frame.Ui.Commands, c => c.Text == "保存しました").Font);
     }
 
     [Fact]
