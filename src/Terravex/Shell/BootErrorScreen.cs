@@ -33,6 +33,8 @@ public sealed class BootErrorScreen
             : "The game data could not be loaded:\n" + string.Join("\n", errors);
         frame.Ui.AddRect(new Rect(0f, 0f, width, height), new Color(0.08f, 0.07f, 0.1f, 0.92f));
         var lines = TextWrap.Lines(text, width - (2f * Margin), FontSize);
-        frame.Ui.AddText(new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), string.Join("\n", lines), FontSize, Color.White);
+        var ui = GameEntry.UI;
+        NoticeText.Add(frame.Ui, new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), lines, FontSize,
+            ui.FontMetrics.LineHeight(ui.Fonts.Latin, FontSize), Color.White, ui.Fonts, ui.FontMetrics);
     }
 }

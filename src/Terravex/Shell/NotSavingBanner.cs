@@ -35,6 +35,7 @@ public sealed class NotSavingBanner
         var lines = TextWrap.Lines(text, width - (2f * Margin), FontSize);
         var height = (lines.Count * LineHeight) + (2f * Margin);
         frame.Ui.AddRect(new Rect(0f, 0f, width, height), new Color(0.55f, 0.08f, 0.06f, 0.92f));
-        frame.Ui.AddText(new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), string.Join("\n", lines), FontSize, Color.White);
+        NoticeText.Add(frame.Ui, new Rect(Margin, Margin, width - (2f * Margin), height - (2f * Margin)), lines, FontSize, LineHeight, Color.White,
+            GameEntry.UI.Fonts, GameEntry.UI.FontMetrics);
     }
 }

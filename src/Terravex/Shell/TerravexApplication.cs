@@ -100,9 +100,10 @@ public sealed class TerravexApplication : IGameApplication
             new ProcedureLaunch(), new ProcedureSplash(), new ProcedureInitResources(), new ProcedurePreload(),
             new ProcedureMain(), new ProcedureChangeScene());
         host.Procedure.StartProcedure<ProcedureLaunch>();
+        // The notices go over the ads too: a banner ad would otherwise hide why progress is not being kept.
+        host.BuildingOverlay += adPlugin.Draw;
         host.BuildingOverlay += new BootErrorScreen(host).Draw;
         host.BuildingOverlay += new NotSavingBanner(host).Draw;
-        host.BuildingOverlay += adPlugin.Draw;
         host.InputBlocker = () => adPlugin.BlocksInput;
     }
 
