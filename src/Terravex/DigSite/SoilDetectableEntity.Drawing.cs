@@ -6,7 +6,7 @@ namespace Terravex.DigSite;
 /// <summary>
 /// What of the layer can be seen. A layer more than one below the one being dug lies under whole soil,
 /// so none of it is drawn; in the layer right below, a cell is drawn only once the cell above it has
-/// broken. Only drawing changes: the layer's colliders, cells and finds go on as before.
+/// been broken into. Only drawing changes: the layer's colliders, cells and finds go on as before.
 /// </summary>
 public sealed partial class SoilDetectableEntity
 {
@@ -62,7 +62,7 @@ public sealed partial class SoilDetectableEntity
             var child = cells.GetChild(i);
             if (child.SceneObject.GetComponent<SoilDetectable>() is { mMeshRenderer: { } renderer })
             {
-                renderer.ForceRenderingOff = m_CellsAbove.TryGetValue(Column(child.Position), out var over) && IsWhole(over);
+                renderer.ForceRenderingOff = m_CellsAbove.TryGetValue(Column(child.Position), out var over) && Covers(over);
             }
         }
     }
@@ -85,9 +85,14 @@ public sealed partial class SoilDetectableEntity
         }
     }
 
-    /// <summary>Still a solid cube: not yet a block of pieces (its renderer then stops) nor dug away.</summary>
-    private static bool IsWhole(SoilDetectable cell) =>
-        cell.SceneObject.ActiveInHierarchy && cell.mMeshRenderer is { Enabled: true, ForceRenderingOff: false };
+    /// <summary>
+    /// Still closed: a solid cube, or the block standing in for it until a piece is knocked loose. The
+    /// pieces of a block fill its cell, so a block that comes and goes near the digger switches nothing.
+    /// </summary>
+    private static bool Covers(SoilDetectable cell) =>
+        cell.SceneObject.ActiveInHierarchy &&
+        (cell.mMeshRenderer is { Enabled: true, ForceRenderingOff: false } ||
+         cell.mConnectedSoilDiggableEntity is { Available: true, IsBrokenInto: false });
 
     /// <summary>Cells of stacked layers share their columns; a tenth of a unit tells columns apart.</summary>
     private static (int X, int Z) Column(System.Numerics.Vector3 position) =>

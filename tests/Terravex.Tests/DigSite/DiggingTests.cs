@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terravex.DigSite;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Stage;
 using Terravex.Tests.Support;
 
@@ -35,7 +36,26 @@ public sealed class DiggingTests : IDisposable
         Assert.Null(block.EntityData);
     }
 
-    private (SoilDetectable Target, SoilDiggableEntity Block) DigOut(int cell)
+    [Fact]
+    public void The_cell_below_is_drawn_once_the_block_above_is_broken_into_not_when_it_is_made()
+    {
+        var below = CellBelow(33);
+        Assert.True(below.ForceRenderingOff);
+
+        var (_, block) = DigOut(33, whileIntact: () => Assert.True(below.ForceRenderingOff));
+
+        Assert.True(block.IsBrokenInto);
+        Assert.False(below.ForceRenderingOff);
+    }
+
+    private MeshRenderer CellBelow(int cell)
+    {
+        var next = _soil.Manager.mSoilDetectableEntities.Single(layer => layer.Layer == _soil.Layer.Layer + 1);
+        var soil = next.mSoilDetectable!.Find($"Soil_{next.Layer}_{cell}")!.SceneObject.GetComponent<SoilDetectable>()!;
+        return soil.mMeshRenderer!;
+    }
+
+    private (SoilDetectable Target, SoilDiggableEntity Block) DigOut(int cell, Action? whileIntact = null)
     {
         _soil.ArmAll();
         var stage = Game.GetInstance().CurrentGame!;
@@ -47,6 +67,7 @@ public sealed class DiggingTests : IDisposable
         player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         _soil.Game.Frames(3);
         var block = Assert.IsType<SoilDiggableEntity>(target.mConnectedSoilDiggableEntity);
+        whileIntact?.Invoke();
 
         for (int swing = 0; swing < 6 && !block.ByDiggingOut; swing++)
         {
