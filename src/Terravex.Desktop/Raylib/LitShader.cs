@@ -94,14 +94,13 @@ internal sealed class LitShader : IDisposable
         #ifdef SHADOWS
         in vec3 fragShadow;
         uniform sampler2DShadow shadowMap;
-        uniform float shadowStrength;
         uniform float shadowBias;
         float SunVisibility()
         {
             // The map compares with linear filtering: the four texels around the point, weighted by how close
             // it lies to each, so the lit share slides smoothly across a shadow edge instead of stepping. Off the
             // map its border reads as farthest, so a point there is lit without a test of its own.
-            return mix(1.0, texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - shadowBias)), shadowStrength);
+            return texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - shadowBias));
         }
         #endif
         void main()
@@ -124,7 +123,7 @@ internal sealed class LitShader : IDisposable
             // A face turning away from the sun is in its own shadow: fading the map's say out towards the
             // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
             float facing = dot(n, -lightDirection);
-            float sun = shadowStrength > 0.0 ? min(SunVisibility(), mix(1.0, smoothstep(0.0, 0.25, facing), shadowStrength)) : 1.0;
+            float sun = min(SunVisibility(), smoothstep(0.0, 0.25, facing));
         #else
             float sun = 1.0;
         #endif
@@ -181,13 +180,6 @@ internal sealed class LitShader : IDisposable
         _plain?.SetShadowMap(lightViewProjection, texelWorld, depthRange);
     }
 
-    /// <summary>1 lets the shadow map dim the sun fully, 0 ignores it.</summary>
-    public void SetShadowStrength(float strength)
-    {
-        _textured.SetShadowStrength(strength);
-        _plain?.SetShadowStrength(strength);
-    }
-
     public void Dispose()
     {
         UnloadShader(_textured.Shader);
@@ -207,7 +199,6 @@ internal sealed class LitShader : IDisposable
         private readonly int _ambient;
         private readonly int _emission;
         private readonly int _lightViewProjection;
-        private readonly int _shadowStrength;
         private readonly int _shadowBias;
         private readonly int _shadowNormalOffset;
 
@@ -220,7 +211,6 @@ internal sealed class LitShader : IDisposable
             _ambient = GetShaderLocation(Shader, "ambient");
             _emission = GetShaderLocation(Shader, "emission");
             _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
-            _shadowStrength = GetShaderLocation(Shader, "shadowStrength");
             _shadowBias = GetShaderLocation(Shader, "shadowBias");
             _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
 
@@ -246,8 +236,6 @@ internal sealed class LitShader : IDisposable
             SetShaderValue(Shader, _shadowNormalOffset, texelWorld * 2f, ShaderUniformDataType.Float);
             SetShaderValue(Shader, _shadowBias, texelWorld * 2f / depthRange, ShaderUniformDataType.Float);
         }
-
-        public void SetShadowStrength(float strength) => SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
 
         private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
     }

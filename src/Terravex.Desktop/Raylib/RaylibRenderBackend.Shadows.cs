@@ -123,7 +123,7 @@ public sealed unsafe partial class RaylibRenderBackend
 
         // An orthographic box: its width over the texels is the world size of one texel.
         var texelWorld = 2f / projection.M11 / size;
-        _shader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
+        _shadowedShader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
         return true;
     }
 

@@ -65,7 +65,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly RaylibTextureSource _textures;
     private readonly string _contentRoot;
     private readonly ILog _log;
-    private readonly LitShader _shader = LitShader.Shadowed();
+    private readonly LitShader _shadowedShader = LitShader.Shadowed();
     private readonly LitShader _unshadowedShader = LitShader.Unshadowed();
     private readonly LitShader _depthOnlyShader = LitShader.DepthOnly();
     private readonly OutlineShader _outlineShader = new();
@@ -144,19 +144,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Breakdown?.End(FrameBreakdown.Part.Present);
         BeginDrawing();
         ClearBackground(frame.Background.ToRaylib());
-        _shader.SetLight(frame.Light, frame.Ambient);
+        _shadowedShader.SetLight(frame.Light, frame.Ambient);
         _unshadowedShader.SetLight(frame.Light, frame.Ambient);
         var shadowed = DrawShadowMap(frame);
-        if (shadowed)
-        {
-            _shader.SetShadowStrength(1f);
-        }
-
         Breakdown?.End(FrameBreakdown.Part.Shadows);
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
         {
-            _litShader = shadowed && camera.Target is null ? _shader : _unshadowedShader;
+            _litShader = shadowed && camera.Target is null ? _shadowedShader : _unshadowedShader;
             stats = DrawCamera(frame, camera, stats);
         }
 
@@ -215,7 +210,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _meshes.Clear();
         _renderTextures.Clear();
         DisposeShadowMap();
-        _shader.Dispose();
+        _shadowedShader.Dispose();
         _unshadowedShader.Dispose();
         _depthOnlyShader.Dispose();
         _outlineShader.Dispose();
