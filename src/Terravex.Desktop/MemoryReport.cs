@@ -15,7 +15,8 @@ namespace Terravex.Desktop;
 /// (parsed templates, hidden instances), and the pause of the last full blocking collection before the
 /// report, the one the site change made behind the loading screen. The report's own collection makes
 /// the heap figures comparable from site to site; it changes timing only, never play. The methods compiled
-/// at run time so far, and the time spent compiling them, tell what was not compiled ahead of time.
+/// at run time so far and the time spent compiling them tell what was not compiled ahead of time; the part
+/// of that time spent on the game's own thread is what held frames up.
 /// </summary>
 public sealed class MemoryReport
 {
@@ -53,9 +54,10 @@ public sealed class MemoryReport
         var entities = GameEntry.Entity;
         var kept = EntityExtension.EntityGroupNames.Sum(name => entities.GetEntityGroup(name)?.FreeInstanceCount ?? 0);
         _say(string.Format(CultureInfo.InvariantCulture,
-            "memory: level={0} playable-rss-mib={1:F1} managed-mib={2:F1} gc-heap-mib={3:F1} gc-committed-mib={4:F1} rss-mib={5:F1} entity-templates={6} kept-entities={7} site-change-gc-ms={8:F1} jit-methods={9} jit-ms={10:F0}",
+            "memory: level={0} playable-rss-mib={1:F1} managed-mib={2:F1} gc-heap-mib={3:F1} gc-committed-mib={4:F1} rss-mib={5:F1} entity-templates={6} kept-entities={7} site-change-gc-ms={8:F1} jit-methods={9} jit-ms={10:F0} game-thread-jit-ms={11:F0}",
             level, playableRss / Mebibyte, GC.GetTotalMemory(forceFullCollection: false) / Mebibyte, info.HeapSizeBytes / Mebibyte,
             info.TotalCommittedBytes / Mebibyte, Environment.WorkingSet / Mebibyte, entities.TemplateAssetNames.Count, kept,
-            siteChange.PauseDurations[0].TotalMilliseconds, JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds));
+            siteChange.PauseDurations[0].TotalMilliseconds, JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds,
+            JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds));
     }
 }
