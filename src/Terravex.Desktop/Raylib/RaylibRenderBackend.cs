@@ -20,8 +20,8 @@ namespace Terravex.Desktop.Raylib;
 /// Draws frames into the window. Items out of a camera's view or wholly behind a big solid box
 /// (<see cref="BoxOccluders"/>) are skipped; opaque items are grouped
 /// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
-/// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
-/// dropped after a while unused. Needs the window to be open.
+/// see-through items follow, farthest first, a run of one mesh and material in one draw. Meshes
+/// are uploaded on first use and dropped after a while unused. Needs the window to be open.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -85,6 +85,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
+    private readonly List<Matrix4x4> _runTransforms = new();
     private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
@@ -320,7 +321,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear);
         }
 
-        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + (2 * _faded.Count) : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -330,18 +331,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         DrawFaded();
-        if (_transparent.Count > 0)
-        {
-            SeeThroughOrder.BackToFront(_transparent);
-            Rlgl.DisableDepthMask();
-            foreach (var (item, _, _) in _transparent)
-            {
-                DrawOne(item);
-            }
-
-            Rlgl.EnableDepthMask();
-            _transparent.Clear();
-        }
+        batches += DrawSeeThrough();
 
         // Batches of materials that are gone would otherwise pile up.
         if (_batches.Count > 4096)
@@ -350,6 +340,36 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         return (visible, batches);
+    }
+
+    /// <summary>Draws the see-through items farthest first, each run of one mesh and material in one call; returns the calls.</summary>
+    private int DrawSeeThrough()
+    {
+        if (_transparent.Count == 0)
+        {
+            return 0;
+        }
+
+        SeeThroughOrder.BackToFront(_transparent);
+        Rlgl.DisableDepthMask();
+        var runs = 0;
+        for (var start = 0; start < _transparent.Count; runs++)
+        {
+            var length = SeeThroughOrder.RunLength(_transparent, start);
+            _runTransforms.Clear();
+            for (var i = start; i < start + length; i++)
+            {
+                _runTransforms.Add(_transparent[i].Item.World);
+            }
+
+            var first = _transparent[start].Item;
+            DrawInstanced(first.Mesh, first.Material, Color.Clear, CollectionsMarshal.AsSpan(_runTransforms));
+            start += length;
+        }
+
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
+        return runs;
     }
 
     private void DrawOne(in DrawItem item)
