@@ -92,6 +92,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private LitShader _litShader;
     private int _drawCalls;
     private bool _frameUnshown;
+
+    /// <summary>Whether colour blending is on; it is at the start of each camera, as the 2D pass needs it.</summary>
+    private bool _blending = true;
     private long _triangles;
     private string? _screenshotPath;
 
@@ -254,6 +257,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         var (visible, batches) = DrawItems(frame.Items, camera);
 
+        UseBlending(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -459,16 +463,41 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (material is null)
         {
             map->Color = outline.ToRaylib();
+            UseBlending(outline.A < 1f);
         }
         else
         {
             map->Color = material.Color.ToRaylib();
-            map->Texture = MaterialTexture(material.TexturePath);
+            map->Texture = MaterialTexture(material.TexturePath, out var coversBehind);
             target.Shader = _litShader.For(material.TexturePath is not null);
             _litShader.SetEmission(material.Emission);
+            UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
         DrawTransforms(gpu, target, transforms);
+    }
+
+    /// <summary>
+    /// Blending reads back every pixel it writes: a software rasteriser pays for that on each fragment, so
+    /// surfaces that cover what lies behind them are drawn without it, to the same pixels.
+    /// </summary>
+    private void UseBlending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     /// <summary>Draws an uploaded mesh at every transform with a prepared material.</summary>
@@ -608,8 +637,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return target;
     }
 
-    private Texture2D MaterialTexture(string? path)
+    /// <summary>The texture a material wears, or plain white; <paramref name="opaque"/> when none of its texels lets anything through.</summary>
+    private Texture2D MaterialTexture(string? path, out bool opaque)
     {
+        opaque = true;
         if (path is null)
         {
             return _white;
@@ -621,7 +652,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             _materialTextures.Add(path, handle);
         }
 
-        return _textures.TryGet(handle, out var texture) ? texture : _white;
+        if (!_textures.TryGet(handle, out var texture))
+        {
+            return _white;
+        }
+
+        opaque = _textures.IsOpaque(handle);
+        return texture;
     }
 
     private TextureHandle LoadMaterialTexture(string path)
