@@ -73,7 +73,8 @@ internal sealed class LitShader : IDisposable
             gl_Position = mvp * world;
         #ifndef DEPTH_ONLY
             // One directional light and no highlights: on a flat face the light is the same at every point, so
-            // lighting the corners is the per-pixel picture, and on rounded ones it differs by little.
+            // lighting the corners is the per-pixel picture, and on rounded ones it differs by little. Only the
+            // faces turned to the camera are drawn, so a normal never needs turning round for a face seen from behind.
             vec3 n = normalize(WorldNormal());
             float facing = dot(n, -lightDirection);
             float wrapped = max((facing + 0.3) / 1.3, 0.0);
