@@ -9,6 +9,8 @@ namespace Terravex.Desktop.Raylib;
 /// <summary>
 /// The shader every mesh is drawn with: instanced transforms, one directional light with a wrapped,
 /// soft falloff, and a sky-to-ground ambient so faces turned away from the sun keep their colour.
+/// The light is worked out at the vertices and blended across the faces, which leaves a fragment its
+/// texture, the shadow lookup and a multiply: fragments are what a software rasteriser spends its time on.
 /// Where the sun's shadow map covers a surface, the sun term is dimmed by the filtered share of the
 /// nearby map texels that lie in front of it, which softens the shadow edges; the ambient stays.
 /// One source is compiled into variants: with the shadow lookups, without them (a software rasteriser
@@ -45,7 +47,13 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         {{LitShader.InstanceTransformSource}}
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        // The colour the sun leaves out: sky and ground ambient, and for plain surfaces their emission too.
+        out vec4 fragBase;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
@@ -54,7 +62,8 @@ internal sealed class LitShader : IDisposable
         #ifdef SHADOWS
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
-        uniform vec3 lightDirection;
+        // The sun's share of the colour, and in alpha how far the face still turns to the sun.
+        out vec4 fragSun;
         out vec3 fragShadow;
         #endif
         {{WorldNormalSource}}
@@ -63,35 +72,50 @@ internal sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
         #ifndef DEPTH_ONLY
-            fragNormal = WorldNormal();
-        #endif
-        #if defined(TEXTURED) && !defined(DEPTH_ONLY)
+            // One directional light and no highlights: on a flat face the light is the same at every point, so
+            // lighting the corners is the per-pixel picture, and on rounded ones it differs by little. Only the
+            // faces turned to the camera are drawn, so a normal never needs turning round for a face seen from behind.
+            vec3 n = normalize(WorldNormal());
+            float facing = dot(n, -lightDirection);
+            float wrapped = max((facing + 0.3) / 1.3, 0.0);
+            // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
+            vec3 sky = ambient * 0.8;
+            vec3 ground = ambient * 0.5;
+            vec3 base = mix(ground, sky, n.y * 0.5 + 0.5);
+            vec3 sun = lightColor * wrapped * 0.7;
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+            vec3 glow = vec3(0.0);
+        #else
+            vec3 glow = emission;
         #endif
         #ifdef SHADOWS
+            fragBase = vec4(colDiffuse.rgb * base + glow, colDiffuse.a);
+            // A face turning away from the sun is in its own shadow: fading the map's say out towards the
+            // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
+            fragSun = vec4(colDiffuse.rgb * sun, smoothstep(0.0, 0.25, facing));
             // Looking the map up a little off the surface keeps a face from shadowing itself; the more the
             // sun grazes the face, the farther, as one map texel then spans more of its depth.
-            vec3 n = normalize(fragNormal);
-            float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
+            float offset = shadowNormalOffset * (1.0 + 2.0 * (1.0 - abs(facing)));
             vec4 light = lightViewProjection * vec4(world.xyz + n * offset, 1.0);
             fragShadow = vec3(light.xy * 0.5 + 0.5, light.z);
+        #else
+            fragBase = vec4(colDiffuse.rgb * (base + sun) + glow, colDiffuse.a);
+        #endif
         #endif
         }
         """;
 
     private const string FragmentSource = $$"""
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 emission;
+        in vec4 fragBase;
         out vec4 finalColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec3 emission;
         #endif
         #ifdef SHADOWS
+        in vec4 fragSun;
         in vec3 fragShadow;
         uniform sampler2DShadow shadowMap;
         uniform float shadowBias;
@@ -105,30 +129,18 @@ internal sealed class LitShader : IDisposable
         #endif
         void main()
         {
-        #ifdef DEPTH_ONLY
-            finalColor = vec4(0.0);
-        #else
-        #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-        #else
-            vec4 albedo = colDiffuse;
-        #endif
-            vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n;
-            float wrapped = max((dot(n, -lightDirection) + 0.3) / 1.3, 0.0);
-            // Balanced so a sunlit top face lands near full brightness: light sand and cream keep their colour.
-            vec3 sky = ambient * 0.8;
-            vec3 ground = ambient * 0.5;
+            // The depth-only variant writes nothing: with the colour masked off, the depth is all it lays down.
+        #ifndef DEPTH_ONLY
         #ifdef SHADOWS
-            // A face turning away from the sun is in its own shadow: fading the map's say out towards the
-            // edge of the light keeps the map's depth steps off surfaces the sun only grazes.
-            float facing = dot(n, -lightDirection);
-            float sun = min(SunVisibility(), smoothstep(0.0, 0.25, facing));
+            vec4 lit = vec4(fragBase.rgb + fragSun.rgb * min(SunVisibility(), fragSun.a), fragBase.a);
         #else
-            float sun = 1.0;
+            vec4 lit = fragBase;
         #endif
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.7 * sun;
-            finalColor = vec4(albedo.rgb * light + emission, albedo.a);
+        #ifdef TEXTURED
+            finalColor = texture(texture0, fragTexCoord) * lit + vec4(emission, 0.0);
+        #else
+            finalColor = lit;
+        #endif
         #endif
         }
         """;

@@ -20,8 +20,8 @@ namespace Terravex.Desktop.Raylib;
 /// Draws frames into the window. Items out of a camera's view or wholly behind a big solid box
 /// (<see cref="BoxOccluders"/>) are skipped; opaque items are grouped
 /// by mesh and material, outlines by mesh and colour, and each group is one instanced draw;
-/// see-through items follow, one by one, farthest first. Meshes are uploaded on first use and
-/// dropped after a while unused. Needs the window to be open.
+/// see-through items follow, farthest first, a run of one mesh and material in one draw. Meshes
+/// are uploaded on first use and dropped after a while unused. Needs the window to be open.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -85,12 +85,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<Batch> _activeOutlines = new();
     private readonly List<(DrawItem Item, float Distance, int Order)> _transparent = new();
     private readonly List<DrawItem> _faded = new();
+    private readonly List<Matrix4x4> _runTransforms = new();
     private readonly BoxOccluders _occluders = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
     private LitShader _litShader;
     private int _drawCalls;
     private bool _frameUnshown;
+
+    /// <summary>Whether colour blending is on; it is at the start of each camera, as the 2D pass needs it.</summary>
+    private bool _blending = true;
     private long _triangles;
     private string? _screenshotPath;
 
@@ -253,6 +257,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         var (visible, batches) = DrawItems(frame.Items, camera);
 
+        UseBlending(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -320,7 +325,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear);
         }
 
-        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + _transparent.Count + (2 * _faded.Count) : visible;
+        var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + (2 * _faded.Count) : visible;
         DrawBatches(_activeBatches);
         if (_activeOutlines.Count > 0)
         {
@@ -330,18 +335,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         DrawFaded();
-        if (_transparent.Count > 0)
-        {
-            SeeThroughOrder.BackToFront(_transparent);
-            Rlgl.DisableDepthMask();
-            foreach (var (item, _, _) in _transparent)
-            {
-                DrawOne(item);
-            }
-
-            Rlgl.EnableDepthMask();
-            _transparent.Clear();
-        }
+        batches += DrawSeeThrough();
 
         // Batches of materials that are gone would otherwise pile up.
         if (_batches.Count > 4096)
@@ -350,6 +344,36 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         return (visible, batches);
+    }
+
+    /// <summary>Draws the see-through items farthest first, each run of one mesh and material in one call; returns the calls.</summary>
+    private int DrawSeeThrough()
+    {
+        if (_transparent.Count == 0)
+        {
+            return 0;
+        }
+
+        SeeThroughOrder.BackToFront(_transparent);
+        Rlgl.DisableDepthMask();
+        var runs = 0;
+        for (var start = 0; start < _transparent.Count; runs++)
+        {
+            var length = SeeThroughOrder.RunLength(_transparent, start);
+            _runTransforms.Clear();
+            for (var i = start; i < start + length; i++)
+            {
+                _runTransforms.Add(_transparent[i].Item.World);
+            }
+
+            var first = _transparent[start].Item;
+            DrawInstanced(first.Mesh, first.Material, Color.Clear, CollectionsMarshal.AsSpan(_runTransforms));
+            start += length;
+        }
+
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
+        return runs;
     }
 
     private void DrawOne(in DrawItem item)
@@ -439,16 +463,41 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (material is null)
         {
             map->Color = outline.ToRaylib();
+            UseBlending(outline.A < 1f);
         }
         else
         {
             map->Color = material.Color.ToRaylib();
-            map->Texture = MaterialTexture(material.TexturePath);
+            map->Texture = MaterialTexture(material.TexturePath, out var coversBehind);
             target.Shader = _litShader.For(material.TexturePath is not null);
             _litShader.SetEmission(material.Emission);
+            UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
         DrawTransforms(gpu, target, transforms);
+    }
+
+    /// <summary>
+    /// Blending reads back every pixel it writes: a software rasteriser pays for that on each fragment, so
+    /// surfaces that cover what lies behind them are drawn without it, to the same pixels.
+    /// </summary>
+    private void UseBlending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     /// <summary>Draws an uploaded mesh at every transform with a prepared material.</summary>
@@ -588,8 +637,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return target;
     }
 
-    private Texture2D MaterialTexture(string? path)
+    /// <summary>The texture a material wears, or plain white; <paramref name="opaque"/> when none of its texels lets anything through.</summary>
+    private Texture2D MaterialTexture(string? path, out bool opaque)
     {
+        opaque = true;
         if (path is null)
         {
             return _white;
@@ -601,7 +652,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             _materialTextures.Add(path, handle);
         }
 
-        return _textures.TryGet(handle, out var texture) ? texture : _white;
+        if (!_textures.TryGet(handle, out var texture))
+        {
+            return _white;
+        }
+
+        opaque = _textures.IsOpaque(handle);
+        return texture;
     }
 
     private TextureHandle LoadMaterialTexture(string path)

@@ -16,4 +16,20 @@ public static class SeeThroughOrder
     /// <summary>Sorts farthest first; equal distances keep ascending <c>Order</c>.</summary>
     public static void BackToFront(List<(DrawItem Item, float Distance, int Order)> items) =>
         items.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+
+    /// <summary>
+    /// How many items from <paramref name="start"/> on share its mesh and material: a run the renderer can
+    /// draw as one instanced call, whose instances blend in the order given, as the separate calls would.
+    /// </summary>
+    public static int RunLength(List<(DrawItem Item, float Distance, int Order)> items, int start)
+    {
+        var first = items[start].Item;
+        var end = start + 1;
+        while (end < items.Count && items[end].Item.Mesh == first.Mesh && items[end].Item.Material == first.Material)
+        {
+            end++;
+        }
+
+        return end - start;
+    }
 }
