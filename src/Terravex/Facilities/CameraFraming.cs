@@ -6,12 +6,18 @@ namespace Terravex.Facilities;
 /// <summary>
 /// Where a camera looking down at a digger should aim so the picture is filled with the ground he can walk
 /// on: the aim slides off the digger towards the middle of that area until the picture's edges meet the
-/// area's edges, but never so far that the digger leaves the middle part of the picture.
+/// area's edges, but never so far that the digger leaves the middle part of the picture. The near edge wins
+/// over the middle: on a deep layer the camera hangs only a little above the ground in front of the pit, and
+/// once the picture's lower edge reached past the near rim that ground would fill the bottom of the picture and
+/// hide the rows below it, so the digger may come further down the picture instead, up to <see cref="DiggerLimit"/>.
 /// </summary>
 public static class CameraFraming
 {
     /// <summary>How far from the picture's centre the digger may sit, as a share of the way to its edge.</summary>
     public const float DiggerReach = 0.25f;
+
+    /// <summary>How far towards the picture's lower edge the digger may be pushed to keep the near rim out of the picture.</summary>
+    public const float DiggerLimit = 0.8f;
 
     /// <summary>
     /// The aim for a digger at <paramref name="target"/> seen from <paramref name="offset"/> above it, with the
@@ -35,6 +41,7 @@ public static class CameraFraming
         var side = distance * MathF.Tan(halfFov) * aspect;
         var x = Axis(target.X, area.Min.X, area.Max.X, side, side);
         var z = Axis(target.Z, area.Min.Z, area.Max.Z, near, far);
+        z = MathF.Min(MathF.Max(z, area.Min.Z + near), target.Z + (near * DiggerLimit));
         return new Vector3(x, target.Y, z);
     }
 
