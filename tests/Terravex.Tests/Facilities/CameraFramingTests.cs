@@ -30,8 +30,8 @@ public sealed class CameraFramingTests
     }
 
     /// <summary>
-    /// Wherever the digger stands on a layer, the shipped dig rows keep him, his head and the elevator's door in
-    /// the picture, and the ground in front of the pit out of it but for the lowest tenth of the picture: on a deep layer
+    /// Wherever the digger stands on a layer, the shipped dig rows keep him and his head clear of the picture's edges,
+    /// the elevator's door in the picture, and the ground in front of the pit out of it but for the lowest tenth of the picture: on a deep layer
     /// its near rim is only a little below the camera and would fill the bottom of the picture.
     /// </summary>
     [Theory]
@@ -49,7 +49,7 @@ public sealed class CameraFramingTests
                 var aim = CameraFraming.Aim(digger, row.DigDistance, row.DigEulerAngle.X, FieldOfView, aspect, area);
                 var view = new View(aim + row.DigDistance, row.DigEulerAngle.X, aspect);
                 var at = $"row {rowId}, layer {layer}, digger at ({x}, {z:F1})";
-                Assert.True(view.Shows(digger, 0.9f) && view.Shows(digger + new Vector3(0f, 1.4f, 0f), 0.9f), $"digger out of the picture: {at}");
+                Assert.True(view.Shows(digger, 0.8f) && view.Shows(digger + new Vector3(0f, 1.4f, 0f), 0.8f), $"digger out of the picture's middle: {at}");
                 Assert.True(view.Shows(new Vector3(0f, floor + 1f, ElevatorZ), 1f), $"elevator out of the picture: {at}");
                 Assert.False(view.Shows(new Vector3(x, RimY, Pit.Min.Z), 0.8f), $"ground in front of the pit in the picture: {at}");
             }
