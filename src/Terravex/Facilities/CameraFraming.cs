@@ -6,12 +6,21 @@ namespace Terravex.Facilities;
 /// <summary>
 /// Where a camera looking down at a digger should aim so the picture is filled with the ground he can walk
 /// on: the aim slides off the digger towards the middle of that area until the picture's edges meet the
-/// area's edges, but never so far that the digger leaves the middle part of the picture.
+/// area's edges, but never so far that the digger leaves the middle part of the picture. The camera itself
+/// stays over the area, which wins over the middle: on a deep layer it hangs only a little above the ground in
+/// front of the pit, and from behind the pit's near rim that ground would fill the bottom of the picture and hide
+/// the rows below it, so the digger may come further down the picture instead, up to <see cref="DiggerLimit"/>.
 /// </summary>
 public static class CameraFraming
 {
     /// <summary>How far from the picture's centre the digger may sit, as a share of the way to its edge.</summary>
     public const float DiggerReach = 0.25f;
+
+    /// <summary>How far towards the picture's lower edge the digger may be pushed to keep the camera over the area.</summary>
+    public const float DiggerLimit = 0.8f;
+
+    /// <summary>How far in from the area's near edge the camera stays, so the picture's lower edge, which looks a little back past the vertical, stays off the ground beyond it.</summary>
+    public const float InsideNearEdge = 0.25f;
 
     /// <summary>
     /// The aim for a digger at <paramref name="target"/> seen from <paramref name="offset"/> above it, with the
@@ -35,6 +44,7 @@ public static class CameraFraming
         var side = distance * MathF.Tan(halfFov) * aspect;
         var x = Axis(target.X, area.Min.X, area.Max.X, side, side);
         var z = Axis(target.Z, area.Min.Z, area.Max.Z, near, far);
+        z = MathF.Min(MathF.Max(z, area.Min.Z + InsideNearEdge + ahead), target.Z + (near * DiggerLimit));
         return new Vector3(x, target.Y, z);
     }
 

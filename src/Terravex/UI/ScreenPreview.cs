@@ -24,6 +24,7 @@ public sealed class ScreenPreview : Component
         ["treasure-box"] = _ => Open(UIFormId.TreasureBoxForm, new PropInfo { Type = PropType.MoneyPile, Value = 30 }),
         ["loading"] = _ => Open(UIFormId.LoadingForm),
         ["assemble"] = _ => Open(UIFormId.AssembleForm),
+        ["map"] = _ => Open(UIFormId.MapForm),
         ["tip"] = stage => stage.ShowTip(TipType.NeedCleaned),
         ["tip-new-dino"] = stage => stage.ShowTip(TipType.CleanComplete),
         ["money-pile"] = stage => stage.HomeForm?.ShowProp(new PropInfo { Type = PropType.MoneyPile, Value = 40 }),
@@ -65,7 +66,8 @@ public sealed class ScreenPreview : Component
 
     protected override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (Game.CurrentStage is not { Status: GameStatusType.Playing } stage || stage.HomeForm is null)
+        // A site already done counts as in play, so the map shows the marker's hop to the next land.
+        if (Game.CurrentStage is not { Status: GameStatusType.Playing or GameStatusType.Complete } stage || stage.HomeForm is null)
         {
             return;
         }

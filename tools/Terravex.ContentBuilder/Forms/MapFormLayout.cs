@@ -85,9 +85,10 @@ public static class MapFormLayout
         }
 
         var badge = new Vector2(0f, 6f);
-        var question = b.Anchored("questionImg", parts, Centre, badge, new Vector2(50f, 50f));
+        // The "?" sits low on the island, under the marker, which rests on the island's middle once it has hopped there.
+        var question = b.Anchored("questionImg", parts, Centre, new Vector2(0f, -33f), new Vector2(38f, 38f));
         FormBuilder.Fill(question, FormBuilder.Ink.WithAlpha(0.55f)).SpriteName = FormBuilder.DiscSprite;
-        FormBuilder.Label(b.Stretched("TextQuestion", question, 4f), "?", 38f, FormBuilder.Cream);
+        FormBuilder.Label(b.Stretched("TextQuestion", question, 3f), "?", 30f, FormBuilder.Cream);
         var glow = FormBuilder.Fill(b.Anchored("lightImg", parts, Centre, badge, new Vector2(80f, 80f)), FormBuilder.Sand.WithAlpha(0.55f));
         glow.SpriteName = FormBuilder.DiscSprite;
         Picture(b.Anchored("itemImg", parts, Centre, badge, new Vector2(MapSpritePainter.ItemSize, MapSpritePainter.ItemSize)));

@@ -63,6 +63,10 @@ public sealed class MapLayoutTests(ITestOutputHelper output)
             faults.AddRange(NeighbourOverlaps(map).Select(f => $"{site}: {f}"));
             faults.AddRange(WayOn(map, level, cleared).Select(f => $"{site}: {f}"));
             faults.AddRange(EmptyRows(map).Select(f => $"{site}: {f}"));
+            if (cleared)
+            {
+                faults.AddRange(MarkerOverQuestion(game, map, level).Select(f => $"{site}: {f}"));
+            }
 
             map.Close(true);
             game.Frames(3);
@@ -159,6 +163,30 @@ public sealed class MapLayoutTests(ITestOutputHelper output)
         {
             yield return $"a press on the next land's '{button.SceneObject.Name}' reaches {GameEntry.UI.Raycast(rect.Center)?.Name ?? "nothing"}";
         }
+    }
+
+    /// <summary>Frames of one whole bob in which the marker, hopped onto the next land, covers that land's "?".</summary>
+    private static IEnumerable<string> MarkerOverQuestion(BootedGame game, MapForm map, int level)
+    {
+        var faults = new List<string>();
+        var next = map.GetLandCell(level);
+        var question = next?.Transform.FindDeep("questionImg")?.SceneObject.GetComponent<RectTransform>();
+        if (next is null || question is not { SceneObject.ActiveInHierarchy: true })
+        {
+            return ["the next land shows no question mark"];
+        }
+
+        for (var frame = 0; frame < 75; frame++)
+        {
+            game.Frames(1);
+            var marker = next.ArriveMarker.WorldRect;
+            if (ScreenLayout.Overlap(marker, question.WorldRect))
+            {
+                faults.Add($"the marker {marker} covers the next land's question mark {question.WorldRect} {frame} frames on");
+            }
+        }
+
+        return faults;
     }
 
     /// <summary>Rows whose content reaches into the list but that no view shows: a window taller than the views cover.</summary>
