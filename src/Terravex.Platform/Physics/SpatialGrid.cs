@@ -8,8 +8,9 @@ namespace Terravex.Platform.Physics;
 /// the colliders they do not want without reading them; very large ones go to a short list that every
 /// query visits, so they do not flood the cells. Cells that empty stay for the next collider passing
 /// by, until <see cref="ReleaseEmptyCells"/> lets them go when a whole site is left. Each layer
-/// remembers when a collider last joined, left or was retagged on it, so a caller can tell that a
-/// query over layers that saw no change would find what it found before.
+/// remembers when a collider last joined, left or was retagged on it, and when one last changed its
+/// shape there, so a caller can tell that a query over layers that saw no change would find what it
+/// found before.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -19,6 +20,7 @@ internal sealed class SpatialGrid
     private readonly Dictionary<long, GridCell> _cells = new();
     private readonly List<Collider> _oversized = new();
     private readonly long[] _layerChangedAt = new long[32];
+    private readonly long[] _layerReshapedAt = new long[32];
     private readonly float _inverseCellSize;
     private long _changes;
     private int _stamp;
@@ -123,18 +125,14 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>True when no collider on a layer of <paramref name="layerMask"/> was binned, taken out or retagged after change <paramref name="change"/>.</summary>
-    public bool UnchangedSince(long change, int layerMask)
-    {
-        for (int layers = layerMask; layers != 0; layers &= layers - 1)
-        {
-            if (_layerChangedAt[BitOperations.TrailingZeroCount(layers)] > change)
-            {
-                return false;
-            }
-        }
+    public bool UnchangedSince(long change, int layerMask) => NoneAfter(_layerChangedAt, change, layerMask);
 
-        return true;
-    }
+    /// <summary>As <see cref="UnchangedSince"/>, and no collider there took a new shape either.</summary>
+    public bool UnchangedOrReshapedSince(long change, int layerMask) =>
+        NoneAfter(_layerChangedAt, change, layerMask) && NoneAfter(_layerReshapedAt, change, layerMask);
+
+    /// <summary>A collider on <paramref name="layer"/> took a new shape, in its cells or not.</summary>
+    public void Reshaped(int layer) => _layerReshapedAt[layer & 31] = ++_changes;
 
     /// <summary>The cells a query over <paramref name="bounds"/> reads.</summary>
     public (Int3 Min, Int3 Max) CellRange(in Bounds bounds) => (CellOf(bounds.Min), CellOf(bounds.Max));
@@ -262,6 +260,19 @@ internal sealed class SpatialGrid
     }
 
     private void Touch(int layer) => _layerChangedAt[layer & 31] = ++_changes;
+
+    private static bool NoneAfter(long[] changedAt, long change, int layerMask)
+    {
+        for (int layers = layerMask; layers != 0; layers &= layers - 1)
+        {
+            if (changedAt[BitOperations.TrailingZeroCount(layers)] > change)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private int Coordinate(float value)
     {
