@@ -1,7 +1,6 @@
 using System.Numerics;
 using CsCheck;
 using Terravex.Platform.Physics;
-using Terravex.Platform.Scene;
 
 namespace Terravex.Tests.Platform.Physics;
 
@@ -32,8 +31,7 @@ public class NearbySolidsTests
         .Select((p, s, r, v) => new Body(p + new Vector3(0f, 1f, 0f), s, r, v - new Vector3(0f, 1f, 0f)));
 
     // Mostly while the bodies are still awake: a body that has slept for a while looks for nothing.
-    private static readonly Gen<Change> Changes = Gen.Select(Gen.Int[1, 40], Gen.Int[0, 6], Gen.Int[0, 63], Place)
-        .Select((step, kind, target, offset) => new Change(step, (ChangeKind)kind, target, offset * 0.25f));
+    private static readonly Gen<ScriptedChange> Changes = ScriptedChange.Gen(1, 40, 0.5f);
 
     [Fact]
     public void Bodies_that_keep_their_nearby_solids_move_as_bodies_that_look_afresh()
@@ -46,7 +44,7 @@ public class NearbySolidsTests
         }, iter: 300);
     }
 
-    private static List<(Vector3, Quaternion)> Run(Solid[] solids, Body[] bodies, Change[] changes, bool lookAfresh)
+    private static List<(Vector3, Quaternion)> Run(Solid[] solids, Body[] bodies, ScriptedChange[] changes, bool lookAfresh)
     {
         var scene = new PhysicsScene();
         scene.Physics.LayerMatrix.SetMask(BodyLayer, LayerMask.Of(SolidLayers));
@@ -65,15 +63,7 @@ public class NearbySolidsTests
         {
             foreach (var change in changes.Where(c => c.Step == step))
             {
-                if (change.Kind == ChangeKind.Spawn)
-                {
-                    var near = moving[change.Target % moving.Count].Transform.Position + change.Offset;
-                    boxes.Add(scene.Box("Spawned" + boxes.Count, near, new Vector3(0.3f), SolidLayers[change.Target % SolidLayers.Length]));
-                }
-                else
-                {
-                    Apply(scene.World, boxes[change.Target % boxes.Count], change);
-                }
+                change.Apply(scene, boxes, moving[change.Target % moving.Count].Transform.Position);
             }
 
             if (lookAfresh)
@@ -90,52 +80,7 @@ public class NearbySolidsTests
         return moving.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToList();
     }
 
-    private static void Apply(SceneWorld world, BoxCollider box, Change change)
-    {
-        if (box.SceneObject.IsDestroyed)
-        {
-            return;
-        }
-
-        switch (change.Kind)
-        {
-            case ChangeKind.Move:
-                box.Transform.Position += change.Offset;
-                break;
-            case ChangeKind.Relayer:
-                box.SceneObject.Layer = box.SceneObject.Layer == 10 ? 9 : 10;
-                break;
-            case ChangeKind.Trigger:
-                box.IsTrigger = !box.IsTrigger;
-                break;
-            case ChangeKind.Switch:
-                box.Enabled = !box.Enabled;
-                break;
-            case ChangeKind.Destroy:
-                world.Destroy(box.SceneObject);
-                break;
-            case ChangeKind.Resize:
-                box.Size *= 1.5f;
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(change));
-        }
-    }
-
-    private enum ChangeKind
-    {
-        Move,
-        Relayer,
-        Trigger,
-        Switch,
-        Destroy,
-        Resize,
-        Spawn,
-    }
-
     private readonly record struct Solid(Vector3 Position, Vector3 Size, int Layer);
 
     private readonly record struct Body(Vector3 Position, float Size, Quaternion Rotation, Vector3 Velocity);
-
-    private readonly record struct Change(int Step, ChangeKind Kind, int Target, Vector3 Offset);
 }

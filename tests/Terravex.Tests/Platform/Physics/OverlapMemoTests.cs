@@ -25,18 +25,20 @@ public class OverlapMemoTests
 
     private static readonly Gen<Probe> Probes = Gen.Select(Place, Gen.Float[0.05f, 0.6f], Gen.Bool).Select((p, r, sphere) => new Probe(p, r, sphere));
 
-    private static readonly Gen<Change> Changes = Gen.Select(Gen.Int[0, Steps - 1], Gen.Int[0, 7], Gen.Int[0, 63], Place)
-        .Select((step, kind, target, offset) => new Change(step, (ChangeKind)kind, target, offset * 0.2f));
+    private static readonly Gen<ScriptedChange> Changes = ScriptedChange.Gen(0, Steps - 1, 0.4f);
+
+    private static readonly Gen<ProbeMove> ProbeMoves = Gen.Select(Gen.Int[0, Steps - 1], Gen.Int[0, 63], Place)
+        .Select((step, probe, offset) => new ProbeMove(step, probe, offset * 0.2f));
 
     [Fact]
     public void A_remembered_test_answers_as_the_test_asked_afresh()
     {
-        Gen.Select(Solids.Array[1, 10], Probes.Array[1, 6], Changes.Array[0, 24]).Sample((solids, probes, changes) =>
+        Gen.Select(Solids.Array[1, 10], Probes.Array[1, 6], Changes.Array[0, 24], ProbeMoves.Array[0, 4]).Sample((solids, probes, changes, moves) =>
         {
             var scene = new PhysicsScene();
             var boxes = solids.Select((s, i) => scene.Box("Solid" + i, s.Position, s.Size, s.Layer)).ToList();
             var script = scene.World.CreateObject("Script").AddComponent<Script>();
-            script.Setup(scene, boxes, probes, changes);
+            script.Setup(scene, boxes, probes, changes, moves);
             for (int step = 0; step < Steps; step++)
             {
                 script.Step = step;
@@ -54,7 +56,8 @@ public class OverlapMemoTests
         private List<BoxCollider> _boxes = null!;
         private Probe[] _probes = null!;
         private OverlapMemo[] _memos = null!;
-        private Change[] _changes = null!;
+        private ScriptedChange[] _changes = null!;
+        private ProbeMove[] _moves = null!;
 
         public int Step { get; set; }
 
@@ -62,20 +65,27 @@ public class OverlapMemoTests
 
         public int Asked { get; private set; }
 
-        public void Setup(PhysicsScene scene, List<BoxCollider> boxes, Probe[] probes, Change[] changes)
+        public void Setup(PhysicsScene scene, List<BoxCollider> boxes, Probe[] probes, ScriptedChange[] changes, ProbeMove[] moves)
         {
             _scene = scene;
             _boxes = boxes;
             _probes = probes;
             _memos = new OverlapMemo[probes.Length];
             _changes = changes;
+            _moves = moves;
         }
 
         protected override void Update(float elapseSeconds, float realElapseSeconds)
         {
             foreach (var change in _changes.Where(c => c.Step == Step))
             {
-                Apply(change);
+                change.Apply(_scene, _boxes, _probes[change.Target % _probes.Length].Center);
+            }
+
+            foreach (var move in _moves.Where(m => m.Step == Step))
+            {
+                int index = move.Probe % _probes.Length;
+                _probes[index] = _probes[index] with { Center = _probes[index].Center + move.Offset };
             }
 
             var physics = _scene.Physics;
@@ -92,70 +102,11 @@ public class OverlapMemoTests
                 Asked++;
             }
         }
-
-        private void Apply(Change change)
-        {
-            if (change.Kind == ChangeKind.Spawn)
-            {
-                var near = _probes[change.Target % _probes.Length].Center + change.Offset;
-                _boxes.Add(_scene.Box("Spawned" + _boxes.Count, near, new Vector3(0.3f), 8 + change.Target % 2));
-                return;
-            }
-
-            if (change.Kind == ChangeKind.MoveProbe)
-            {
-                int index = change.Target % _probes.Length;
-                _probes[index] = _probes[index] with { Center = _probes[index].Center + change.Offset };
-                return;
-            }
-
-            var box = _boxes[change.Target % _boxes.Count];
-            if (box.SceneObject.IsDestroyed)
-            {
-                return;
-            }
-
-            switch (change.Kind)
-            {
-                case ChangeKind.Move:
-                    box.Transform.Position += change.Offset;
-                    break;
-                case ChangeKind.Relayer:
-                    box.SceneObject.Layer = box.SceneObject.Layer == 10 ? 9 : 10;
-                    break;
-                case ChangeKind.Trigger:
-                    box.IsTrigger = !box.IsTrigger;
-                    break;
-                case ChangeKind.Switch:
-                    box.Enabled = !box.Enabled;
-                    break;
-                case ChangeKind.Destroy:
-                    _scene.World.Destroy(box.SceneObject);
-                    break;
-                case ChangeKind.Resize:
-                    box.Size *= 1.3f;
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(change));
-            }
-        }
-    }
-
-    private enum ChangeKind
-    {
-        Move,
-        Relayer,
-        Trigger,
-        Switch,
-        Destroy,
-        Resize,
-        Spawn,
-        MoveProbe,
     }
 
     private readonly record struct Solid(Vector3 Position, Vector3 Size, int Layer);
 
     private readonly record struct Probe(Vector3 Center, float Size, bool IsSphere);
 
-    private readonly record struct Change(int Step, ChangeKind Kind, int Target, Vector3 Offset);
+    private readonly record struct ProbeMove(int Step, int Probe, Vector3 Offset);
 }
