@@ -18,10 +18,13 @@ namespace Terravex.Benchmarks.DigSite;
 /// frame. The blast's own frame (thirteen blocks finishing at once and starting their hide timers,
 /// uncovered finds loading their sound and particle) and the save during play, due every few seconds,
 /// run in the iteration's setup, so what is measured is the steady dig frame. Random draws start over
-/// with every blast, so each iteration plays the same second.
+/// with every blast, so each iteration plays the same second. The first dozen or so seconds played still
+/// run code the runtime has not yet compiled fully, far more than the few warm-up rounds BenchmarkDotNet
+/// picks by itself, so the warm-up is fixed well past them.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[WarmupCount(30)]
 public class DiggingSiteFrameBenchmarks
 {
     private const int Frames = 60;

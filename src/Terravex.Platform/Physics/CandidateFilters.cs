@@ -10,6 +10,16 @@ internal readonly struct OnLayers(int layerMask) : ICandidateFilter
     public bool Accepts(Collider collider) => !collider.SceneObject.IsDestroyed;
 }
 
+/// <summary>Solid colliders on a layer of the mask, live or not and of any body: what a body's contacts are picked from.</summary>
+internal readonly struct SolidsOnLayers(int layerMask) : ICandidateFilter
+{
+    public int Layers => layerMask;
+
+    public bool? Trigger => false;
+
+    public bool Accepts(Collider collider) => true;
+}
+
 /// <summary>Live solid colliders of other bodies on the layers a body meets: the candidates of its contacts.</summary>
 internal readonly struct SolidContacts(Rigidbody body, int meets) : ICandidateFilter
 {

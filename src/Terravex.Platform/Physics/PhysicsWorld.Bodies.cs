@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         }
 
         body.IsRegistered = false;
+        body.ForgetNearbySolids();
         _bodies.Remove(body);
         foreach (var collider in body.Colliders.ToArray())
         {
@@ -192,7 +193,11 @@ public sealed partial class PhysicsWorld
         _contactScratch.Clear();
     }
 
-    /// <summary>Fills the contact scratch with live solid colliders near the body that its solid colliders may meet.</summary>
+    /// <summary>
+    /// Fills the contact scratch with live solid colliders near the body that its solid colliders may meet.
+    /// A body that stays within the same cells finds the same solids there as long as none on the layers
+    /// it meets joined, left or changed layer, so the grid is read again only then.
+    /// </summary>
     private bool GatherContactCandidates(Rigidbody body)
     {
         int meets = 0;
@@ -214,11 +219,26 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        _contactScratch.Clear();
-        _grid.Query(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)), new SolidContacts(body, meets), _contactScratch);
-        for (int i = 0; i < _contactScratch.Count; i++)
+        var (cellMin, cellMax) = _grid.CellRange(new Bounds(min - new Vector3(ContactMargin), max + new Vector3(ContactMargin)));
+        var nearby = body.NearbySolids;
+        var last = body.NearbySolidsQuery;
+        if (last.Change == 0 || last.Min != cellMin || last.Max != cellMax || last.Layers != meets || !_grid.UnchangedSince(last.Change, meets))
         {
-            _ = CurrentShape(_contactScratch[i]);
+            nearby.Clear();
+            _grid.Query(cellMin, cellMax, new SolidsOnLayers(meets), nearby);
+            body.NearbySolidsQuery = (cellMin, cellMax, meets, _grid.ChangeCount);
+        }
+
+        _contactScratch.Clear();
+        var others = new SolidContacts(body, meets);
+        for (int i = 0; i < nearby.Count; i++)
+        {
+            var other = nearby[i];
+            if (others.Accepts(other))
+            {
+                _ = CurrentShape(other);
+                _contactScratch.Add(other);
+            }
         }
 
         return _contactScratch.Count > 0;

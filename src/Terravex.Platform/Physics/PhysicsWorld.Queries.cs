@@ -33,6 +33,14 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything) =>
         Overlap(CollisionShape.Sphere(center, radius), layerMask, null, default) > 0;
 
+    /// <summary>As <see cref="CheckSphere(Vector3, float, int)"/>, answered from <paramref name="memo"/> while it still stands.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, ref OverlapMemo memo) =>
+        Check(center, new Vector3(radius), Quaternion.Identity, isSphere: true, layerMask, ref memo);
+
+    /// <summary>As <see cref="CheckBox(Vector3, Vector3, Quaternion, int)"/>, answered from <paramref name="memo"/> while it still stands.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, ref OverlapMemo memo) =>
+        Check(center, halfExtents, orientation, isSphere: false, layerMask, ref memo);
+
     /// <summary>The nearest collider hit within <paramref name="maxDistance"/>; rays starting inside a collider do not hit it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
     {
@@ -47,6 +55,21 @@ public sealed partial class PhysicsWorld
         RaycastHit nearest = default;
         CastRay(origin, direction, maxDistance, layerMask, hits, ref nearest);
         return hits.ToArray();
+    }
+
+    private bool Check(Vector3 center, Vector3 extents, Quaternion orientation, bool isSphere, int layerMask, ref OverlapMemo memo)
+    {
+        // Shapes changed since the last step are taken in first, so the memo sees them as changes.
+        Flush();
+        if (memo.Answers(center, extents, orientation, isSphere, layerMask, _grid, World.DestroyCount))
+        {
+            return memo.Found;
+        }
+
+        var query = isSphere ? CollisionShape.Sphere(center, extents.X) : CollisionShape.Box(center, extents, orientation);
+        bool found = Overlap(query, layerMask, null, default) > 0;
+        memo.Remember(center, extents, orientation, isSphere, layerMask, _grid.ChangeCount, World.DestroyCount, found);
+        return found;
     }
 
     /// <summary>

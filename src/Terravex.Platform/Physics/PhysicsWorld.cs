@@ -162,6 +162,7 @@ public sealed partial class PhysicsWorld
         }
 
         var shape = collider.ComputeShape();
+        _grid.Reshaped(collider.BinnedLayer);
         if (!_grid.SameCells(collider, shape.Bounds))
         {
             _grid.Remove(collider);

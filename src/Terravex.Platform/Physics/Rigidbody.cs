@@ -80,6 +80,18 @@ public sealed class Rigidbody : Component
 
     internal List<Collider> Colliders { get; } = new();
 
+    /// <summary>The solid colliders the last contact query found around the body, before they were told apart from its own.</summary>
+    internal List<Collider> NearbySolids { get; } = new();
+
+    /// <summary>The cells and layers <see cref="NearbySolids"/> was gathered over, and the grid change it saw last; 0 when none was gathered.</summary>
+    internal (Int3 Min, Int3 Max, int Layers, long Change) NearbySolidsQuery { get; set; }
+
+    internal void ForgetNearbySolids()
+    {
+        NearbySolids.Clear();
+        NearbySolidsQuery = default;
+    }
+
     internal void Sleep(Collider? support, int supportStamp)
     {
         IsSleeping = true;

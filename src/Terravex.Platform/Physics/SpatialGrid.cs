@@ -7,7 +7,10 @@ namespace Terravex.Platform.Physics;
 /// its layer and trigger flag as they were at binning (<see cref="Retag"/> renews them), so queries skip
 /// the colliders they do not want without reading them; very large ones go to a short list that every
 /// query visits, so they do not flood the cells. Cells that empty stay for the next collider passing
-/// by, until <see cref="ReleaseEmptyCells"/> lets them go when a whole site is left.
+/// by, until <see cref="ReleaseEmptyCells"/> lets them go when a whole site is left. Each layer
+/// remembers when a collider last joined, left or was retagged on it, and when one last changed its
+/// shape there, so a caller can tell that a query over layers that saw no change would find what it
+/// found before.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,7 +19,10 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, GridCell> _cells = new();
     private readonly List<Collider> _oversized = new();
+    private readonly long[] _layerChangedAt = new long[32];
+    private readonly long[] _layerReshapedAt = new long[32];
     private readonly float _inverseCellSize;
+    private long _changes;
     private int _stamp;
     private int _emptyCells;
 
@@ -41,10 +47,14 @@ internal sealed class SpatialGrid
     /// <summary>Cells held that no collider is binned in now.</summary>
     public int EmptyCellCount => _emptyCells;
 
+    /// <summary>Grows with every collider binned, taken out or retagged.</summary>
+    public long ChangeCount => _changes;
+
     public void Insert(Collider collider, in Bounds bounds)
     {
         collider.BinnedLayer = collider.Layer;
         collider.BinnedAsTrigger = collider.IsTrigger;
+        Touch(collider.BinnedLayer);
         var (min, max) = CellRange(bounds);
         collider.GridMin = min;
         collider.GridMax = max;
@@ -83,6 +93,7 @@ internal sealed class SpatialGrid
 
     public void Remove(Collider collider)
     {
+        Touch(collider.BinnedLayer);
         if (collider.IsOversized)
         {
             _oversized.Remove(collider);
@@ -98,6 +109,8 @@ internal sealed class SpatialGrid
         int oldLayer = collider.BinnedLayer;
         collider.BinnedLayer = collider.Layer;
         collider.BinnedAsTrigger = collider.IsTrigger;
+        Touch(oldLayer);
+        Touch(collider.BinnedLayer);
         if (!collider.IsOversized)
         {
             UpdateCells(collider, remove: false, oldLayer);
@@ -111,11 +124,32 @@ internal sealed class SpatialGrid
         return min == collider.GridMin && max == collider.GridMax;
     }
 
+    /// <summary>True when no collider on a layer of <paramref name="layerMask"/> was binned, taken out or retagged after change <paramref name="change"/>.</summary>
+    public bool UnchangedSince(long change, int layerMask) => NoneAfter(_layerChangedAt, change, layerMask);
+
+    /// <summary>As <see cref="UnchangedSince"/>, and no collider there took a new shape either.</summary>
+    public bool UnchangedOrReshapedSince(long change, int layerMask) =>
+        NoneAfter(_layerChangedAt, change, layerMask) && NoneAfter(_layerReshapedAt, change, layerMask);
+
+    /// <summary>A collider on <paramref name="layer"/> took a new shape, in its cells or not.</summary>
+    public void Reshaped(int layer) => _layerReshapedAt[layer & 31] = ++_changes;
+
+    /// <summary>The cells a query over <paramref name="bounds"/> reads.</summary>
+    public (Int3 Min, Int3 Max) CellRange(in Bounds bounds) => (CellOf(bounds.Min), CellOf(bounds.Max));
+
     /// <summary>
     /// Appends once each collider the filter accepts whose cells touch <paramref name="bounds"/>, oversized
     /// ones first, in the order they are binned: the order of the candidates does not depend on the filter.
     /// </summary>
     public void Query<TFilter>(in Bounds bounds, in TFilter filter, List<Collider> results)
+        where TFilter : struct, ICandidateFilter
+    {
+        var (min, max) = CellRange(bounds);
+        Query(min, max, filter, results);
+    }
+
+    /// <summary>As the query over bounds, for the cells from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public void Query<TFilter>(Int3 min, Int3 max, in TFilter filter, List<Collider> results)
         where TFilter : struct, ICandidateFilter
     {
         int stamp = NextStamp();
@@ -129,7 +163,6 @@ internal sealed class SpatialGrid
             }
         }
 
-        var (min, max) = CellRange(bounds);
         for (int x = min.X; x <= max.X; x++)
         {
             for (int y = min.Y; y <= max.Y; y++)
@@ -226,7 +259,20 @@ internal sealed class SpatialGrid
         OccupiedMax = new Int3(Math.Max(max.X, OccupiedMax.X), Math.Max(max.Y, OccupiedMax.Y), Math.Max(max.Z, OccupiedMax.Z));
     }
 
-    private (Int3 Min, Int3 Max) CellRange(in Bounds bounds) => (CellOf(bounds.Min), CellOf(bounds.Max));
+    private void Touch(int layer) => _layerChangedAt[layer & 31] = ++_changes;
+
+    private static bool NoneAfter(long[] changedAt, long change, int layerMask)
+    {
+        for (int layers = layerMask; layers != 0; layers &= layers - 1)
+        {
+            if (changedAt[BitOperations.TrailingZeroCount(layers)] > change)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private int Coordinate(float value)
     {

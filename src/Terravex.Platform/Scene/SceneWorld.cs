@@ -151,6 +151,9 @@ public sealed class SceneWorld
         return obj;
     }
 
+    /// <summary>Grows whenever objects are marked destroyed, which queries see before the objects are taken out.</summary>
+    internal int DestroyCount { get; private set; }
+
     /// <summary>
     /// Destroys <paramref name="obj"/> and its descendants: disable and destroy callbacks, then removal.
     /// During a phase the object is marked destroyed at once and removed when the phase ends.
@@ -163,6 +166,7 @@ public sealed class SceneWorld
         }
 
         MarkDestroyed(obj);
+        DestroyCount++;
         if (_phaseDepth > 0)
         {
             _pendingDestroys.Add(obj);

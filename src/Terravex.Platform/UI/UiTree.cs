@@ -119,22 +119,22 @@ internal sealed class UiTree
     private void Walk(Transform transform, Bucket bucket, UiFrame frame, Rect localRect, State state, bool isRoot)
     {
         var obj = transform.SceneObject;
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        var components = obj.Components;
+        var (group, canvas, mask) = PlacementComponents(components);
+        if (group is { IsActiveAndEnabled: true })
         {
             state = group.IgnoreParentGroups
                 ? new State(group.Alpha, group.BlocksRaycasts, state.Clip)
                 : new State(state.Alpha * group.Alpha, state.Blocks && group.BlocksRaycasts, state.Clip);
         }
 
-        if (!isRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } nested)
+        if (!isRoot && canvas is { IsActiveAndEnabled: true, OverrideSorting: true })
         {
-            bucket = NewBucket(nested);
+            bucket = NewBucket(canvas);
         }
 
         var pixels = frame.ToPixels(localRect);
-        var mask = obj.GetComponent<Mask>();
         var maskActive = mask is { IsActiveAndEnabled: true };
-        var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -153,16 +153,67 @@ internal sealed class UiTree
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
-            if (!child.SceneObject.ActiveInHierarchy || child.SceneObject.GetComponent<RectTransform>() is not { } childRect)
+            if (!child.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
 
-            child.SceneObject.GetComponent<LandscapeRect>()?.Fit(_landscape);
+            var (childRect, landscape) = RectComponents(child.SceneObject.Components);
+            if (childRect is null)
+            {
+                continue;
+            }
+
+            landscape?.Fit(_landscape);
             var childSize = childRect.SizeIn(size, frame.Scale);
             var childLocal = new Rect(-childSize.X * childRect.Pivot.X, -childSize.Y * childRect.Pivot.Y, childSize.X, childSize.Y);
             Walk(child, bucket, childRect.ChildFrame(frame, localRect), childLocal, state, isRoot: false);
         }
+    }
+
+    // One pass over a node's components instead of a search per kind: the walk visits every UI node twice a frame.
+    private static (CanvasGroup? Group, Canvas? Canvas, Mask? Mask) PlacementComponents(IReadOnlyList<Component> components)
+    {
+        CanvasGroup? group = null;
+        Canvas? canvas = null;
+        Mask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup g:
+                    group ??= g;
+                    break;
+                case Canvas c:
+                    canvas ??= c;
+                    break;
+                case Mask m:
+                    mask ??= m;
+                    break;
+            }
+        }
+
+        return (group, canvas, mask);
+    }
+
+    private static (RectTransform? Rect, LandscapeRect? Landscape) RectComponents(IReadOnlyList<Component> components)
+    {
+        RectTransform? rect = null;
+        LandscapeRect? landscape = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case LandscapeRect l:
+                    landscape ??= l;
+                    break;
+            }
+        }
+
+        return (rect, landscape);
     }
 
     private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);

@@ -30,6 +30,7 @@ public sealed class Bomb : Component
     public static readonly Color FlashColor = new(1f, 23f / 255f, 23f / 255f, 1f);
 
     public BombStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public Transform? mExplosionRange;
     public Transform? mFragmentDetection;
     public Transform? mParticleExplode;
@@ -125,7 +126,7 @@ public sealed class Bomb : Component
 
     protected override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (mStatus == BombStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius))
+        if (mStatus == BombStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius, ref m_CoverMemo))
         {
             BeDugUp();
         }

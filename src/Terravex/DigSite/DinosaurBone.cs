@@ -32,6 +32,7 @@ public sealed partial class DinosaurBone : TouchSelectable
     public float m_FlySpeed = FlySpeed;
     public Transform? mTarget;
     public DinosaurBoneStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public int mNumber;
     public BoxCollider? m_BoxCollider;
     public Transform? m_MatchBoneOutline;
@@ -234,7 +235,7 @@ public sealed partial class DinosaurBone : TouchSelectable
             MatchBoneOutline();
         }
 
-        if (mStatus == DinosaurBoneStatus.InTheSoil && !SceneObject.World.Physics.CheckSphere(Transform.Position, UncoverRadius, CoverMask))
+        if (mStatus == DinosaurBoneStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius, ref m_CoverMemo))
         {
             BeDugUp();
         }

@@ -25,6 +25,7 @@ public sealed class GemStone : Component
     public const int GuideGemCount = 31;
 
     public GemStoneStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public SphereCollider? m_SphereCollider;
     public Rigidbody? m_Rigidbody;
     public Transform? mTarget;
@@ -122,7 +123,7 @@ public sealed class GemStone : Component
             return;
         }
 
-        if (mStatus == GemStoneStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius))
+        if (mStatus == GemStoneStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius, ref m_CoverMemo))
         {
             FlyToKnapsack();
         }

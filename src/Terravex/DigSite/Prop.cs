@@ -28,6 +28,7 @@ public sealed class Prop : Component
 
     public PropType mType;
     public PropStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public int Value;
     public bool _needRotate;
     public StageGame? m_StageGame;
@@ -85,7 +86,7 @@ public sealed class Prop : Component
         var physics = SceneObject.World.Physics;
         switch (mStatus)
         {
-            case PropStatus.InTheSoil when SoilCover.IsUncovered(physics, Transform.Position + UncoverOffset, UncoverHalfExtents):
+            case PropStatus.InTheSoil when SoilCover.IsUncovered(physics, Transform.Position + UncoverOffset, UncoverHalfExtents, ref m_CoverMemo):
                 BeDugUp();
                 break;
             case PropStatus.WaitingToBePickedUp when physics.CheckSphere(Transform.Position, PickUpRadius, CharacterMask):

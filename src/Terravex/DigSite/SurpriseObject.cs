@@ -1,3 +1,4 @@
+using Terravex.Platform.Physics;
 using System.Numerics;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
@@ -13,6 +14,7 @@ public sealed class SurpriseObject : Component
 
     public PropType mType = PropType.SurpriseObject;
     public SurpriseObjectStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public int Value;
 
     /// <summary>Uncovered: recorded as gone, spinning, and the reward offered.</summary>
@@ -40,7 +42,7 @@ public sealed class SurpriseObject : Component
 
     protected override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (mStatus == SurpriseObjectStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius))
+        if (mStatus == SurpriseObjectStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius, ref m_CoverMemo))
         {
             BeDugUp();
         }

@@ -1,3 +1,4 @@
+using Terravex.Platform.Physics;
 using System.Numerics;
 using Terravex.Platform.Scene;
 using Terravex.Shell;
@@ -17,6 +18,7 @@ public sealed class TreasureBox : Component
 
     public PropType mType;
     public TreasureBoxStatus mStatus;
+    private OverlapMemo m_CoverMemo;
     public int Value;
 
     public void BeDugUp()
@@ -37,7 +39,7 @@ public sealed class TreasureBox : Component
 
     protected override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (mStatus == TreasureBoxStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius))
+        if (mStatus == TreasureBoxStatus.InTheSoil && SoilCover.IsUncovered(SceneObject.World.Physics, Transform.Position, UncoverRadius, ref m_CoverMemo))
         {
             BeDugUp();
         }

@@ -1,4 +1,5 @@
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Scene;
 using Terravex.Platform.UI;
 using Terravex.Shell;
 
@@ -15,6 +16,8 @@ public sealed partial class HomeForm
         "PanelMoney", "PanelDiamond", "BtnSettings", "ImgProgressBg", "TextProgress", "Flag", "ImgBone", "BtnMap", "BtnTimeEarn", "ManualButton", "BtnUp", "BtnDown",
     ];
 
+    private (SceneObject Widget, RectTransform? Rect)[]? m_LabelKeepOutWidgets;
+
     /// <summary>While the HUD shows, world labels stay inside the screen's safe area and clear of its counters and buttons.</summary>
     private void KeepWorldLabelsClear()
     {
@@ -28,9 +31,15 @@ public sealed partial class HomeForm
             return;
         }
 
-        foreach (var name in s_LabelKeepOut)
+        // The screen's widgets are made with it and never replaced, so they are looked up once, not every frame.
+        m_LabelKeepOutWidgets ??= Array.ConvertAll(s_LabelKeepOut, name =>
         {
-            if (Find(name) is { ActiveInHierarchy: true } widget && widget.GetComponent<RectTransform>() is { } rect)
+            var widget = Find(name);
+            return (widget, widget.GetComponent<RectTransform>());
+        });
+        foreach (var (widget, rect) in m_LabelKeepOutWidgets)
+        {
+            if (widget.ActiveInHierarchy && rect is not null)
             {
                 keepOut.Add(rect.WorldRect);
             }
