@@ -45,6 +45,26 @@ internal static class ShadowFit
     public static (Matrix4x4 View, Matrix4x4 Projection)? Fit(
         CameraView camera, Vector3 lightDirection, float distance, float casterReach, int resolution, Bounds? seen = null)
     {
+        if (Need(camera, lightDirection, distance, casterReach, resolution, seen) is not { } need)
+        {
+            return null;
+        }
+
+        var half = need.Texel * resolution * 0.5f;
+        var centre = (need.Min + need.Max) * 0.5f;
+        var (cx, cy) = (MathF.Floor(centre.X / need.Texel) * need.Texel, MathF.Floor(centre.Y / need.Texel) * need.Texel);
+        var projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(cx - half, cx + half, cy - half, cy + half, need.Min.Z, need.Max.Z);
+        return float.IsFinite(projection.M11) && float.IsFinite(projection.M43) ? (need.View, projection) : null;
+    }
+
+    /// <summary>
+    /// What the map must hold this frame (see <see cref="Fit"/>): the light's view, the box in it that needs
+    /// shadows with its casters' depth range, and the world size of a texel for a map of <paramref name="resolution"/>
+    /// texels a side, one texel more each way than the box needs, so a box snapped to whole texels still holds it.
+    /// </summary>
+    public static ShadowNeed? Need(
+        CameraView camera, Vector3 lightDirection, float distance, float casterReach, int resolution, Bounds? seen = null)
+    {
         if (lightDirection.LengthSquared() < 1e-12f || resolution <= 2)
         {
             return null;
@@ -83,14 +103,9 @@ internal static class ShadowFit
 
         // One square texel size from the longer side, rounded so float noise does not change it from frame to frame.
         var half = MathF.Ceiling(side * 0.5f / SizeStep) * SizeStep;
-        // A texel more each way keeps the snapped box around everything it was fitted to.
         var texel = 2f * half / (resolution - 2);
-        half += texel;
-        var centre = box.Center;
-        var (cx, cy) = (MathF.Floor(centre.X / texel) * texel, MathF.Floor(centre.Y / texel) * texel);
-        var projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            cx - half, cx + half, cy - half, cy + half, box.Min.Z - casterReach, box.Max.Z + texel);
-        return float.IsFinite(projection.M11) && float.IsFinite(projection.M43) ? (view, projection) : null;
+        var need = new ShadowNeed(view, new Vector3(box.Min.X, box.Min.Y, box.Min.Z - casterReach), new Vector3(box.Max.X, box.Max.Y, box.Max.Z + texel), texel);
+        return float.IsFinite(texel) && texel > 0f && float.IsFinite(need.Min.Z) && float.IsFinite(need.Max.Z) ? need : null;
     }
 
     /// <summary>
