@@ -18,13 +18,13 @@ namespace Terravex.Benchmarks.Rendering;
 /// Frames of the game itself in a 540 x 960 window: the densest dig view shipped (site 30, its fourth
 /// layer, the digger on it and blocks blasted loose around it) and the camp of the same late site.
 /// Each view is played up to its moment once, then its frame (the 3D scene, without the UI) is drawn
-/// again and again through the renderer (still things merged) and through the naive path (the same
+/// on from there through the renderer (still things merged) and through the naive path (the same
 /// moment with every renderer listed on its own, a call per item, nothing culled),
 /// with the sun's shadows on and off, in alternating rounds so every method meets the same machine.
-/// The timed frames change as play frames do, at the rates counted in the window's autoplay: the camera
-/// glides to and fro, so the shadow maps' region is now and then placed anew, and a merged mesh near the
-/// digger changes every so many frames (as a block dug or a piece settling rebuilds its chunk), so the
-/// kept shadows of still things are drawn anew where it lies.
+/// The frames change as play frames do, at the rates counted in the window's autoplay: the camera
+/// glides to and fro as it follows the digger, and a merged mesh near the digger changes every so many
+/// frames (as a block dug or a piece settling rebuilds its chunk), so the kept shadows of still things
+/// are drawn anew where it lies.
 /// The fragments a frame shades are counted too: on a software rasteriser they are what a frame costs,
 /// and the count does not move with the machine's load.
 /// Given a folder, it also writes a screenshot of each view and method there, to look at.

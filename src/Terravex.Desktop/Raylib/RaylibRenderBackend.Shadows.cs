@@ -44,7 +44,7 @@ public sealed unsafe partial class RaylibRenderBackend
     private ShadowMapTarget? _keptShadowMap;
 
     /// <summary>The texels last frame's moving casters were drawn over in the frame's map.</summary>
-    private ShadowTexelRect _movingShadows;
+    private readonly ShadowTexelPatches _movingShadows = new();
 
     /// <summary>Set once this GL turned out unable to hold a shadow map, so the attempt and its log line come once.</summary>
     private bool _shadowMapUnavailable;
@@ -88,21 +88,20 @@ public sealed unsafe partial class RaylibRenderBackend
         // The frame's map is the kept one with last frame's moving casters on it: where they were, and where
         // the kept one was drawn anew, it takes the kept depth back before this frame's are drawn.
         BeginTextureMode(map.Target);
-        var restore = stale.Union(_movingShadows);
-        if (!restore.IsEmpty)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
+        Restore(stale);
+        foreach (var patch in _movingShadows.Patches)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
-            // raylib hands its width and height arguments on as the far corner.
-            BlitFramebuffer(restore.X0, restore.Y0, restore.X1, restore.Y1, restore.X0, restore.Y0, restore.X1, restore.Y1, GlDepthBufferBit);
-            Rlgl.BindFramebuffer(GlReadFramebuffer, map.Target.Id);
+            Restore(patch);
         }
 
+        Rlgl.BindFramebuffer(GlReadFramebuffer, map.Target.Id);
+        _movingShadows.Clear();
         BeginShadowCasters(region.View, projection);
         var frustum = Frustum.FromCamera(region.View, projection);
         Span<Vector2> outline = stackalloc Vector2[8];
         outline = outline[..ShadowFit.Footprint(camera, region.View, ShadowDistance, outline)];
-        var moving = ShadowTexelRect.Empty;
         foreach (var item in frame.Items)
         {
             if (!IsCaster(item, camera) || (Batching && StillShadowCasters.IsStill(item)))
@@ -117,7 +116,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 if (Upload(item.Mesh) is { } single)
                 {
                     DrawTransforms(single, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
-                    moving = moving.Union(region.Rect(bounds));
+                    _movingShadows.Add(region.Rect(bounds));
                 }
 
                 continue;
@@ -127,17 +126,26 @@ public sealed unsafe partial class RaylibRenderBackend
             {
                 var caster = ShadowCasterMeshes.For(item.Mesh);
                 Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
-                moving = moving.Union(region.Rect(bounds));
+                _movingShadows.Add(region.Rect(bounds));
             }
         }
 
         EndShadowCasters();
-        _movingShadows = moving;
 
         // An orthographic box: its width over the texels is the world size of one texel.
         var texelWorld = 2f / projection.M11 / region.Size;
         _shadowedShader.SetShadowMap(region.View * projection, texelWorld, 1f / projection.M33);
         return true;
+    }
+
+    /// <summary>Copies the kept map's depth over <paramref name="rect"/> into the frame's map.</summary>
+    private static void Restore(ShadowTexelRect rect)
+    {
+        if (!rect.IsEmpty)
+        {
+            // raylib hands its width and height arguments on as the far corner.
+            BlitFramebuffer(rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, GlDepthBufferBit);
+        }
     }
 
     /// <summary>raylib's own blit, whose binding lacks the arguments; it reaches GL through raylib's loader on every platform.</summary>
