@@ -109,25 +109,21 @@ public sealed class StillShadowCastersTests
 
     [Theory]
     [MemberData(nameof(Glides))]
-    public void The_kept_map_has_the_texels_a_map_of_the_frame_alone_would_have(string name, Vector3 glide)
+    public void The_kept_map_has_the_texels_of_a_map_placed_for_the_frame_alone(string name, Vector3 glide)
     {
         var casters = Kept(_near);
         Frame(casters, _near);
-        casters.Update(Need(s_eye + glide), Window, out var region);
-        var camera = new CameraView
+        var need = Need(s_eye + glide);
+        casters.Update(need, Window, out var kept);
+        var alone = ShadowRegion.Around(need, Window);
+        Vector2 Texel(ShadowRegion region, Vector3 world)
         {
-            View = Matrix4x4.CreateLookAtLeftHanded(s_eye + glide, s_eye + glide + new Vector3(0f, -9f, 7.5f), Vector3.UnitY),
-            Projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(45f * MathF.PI / 180f, 540f / 960f, 0.3f, 200f),
-        };
-        var alone = ShadowFit.Fit(camera, s_sun, 20f, 10f, Window)!.Value;
-        Vector2 Texel(Matrix4x4 viewProjection, int size, Vector3 world)
-        {
-            var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
-            return new Vector2((clip.X * 0.5f) + 0.5f, (clip.Y * 0.5f) + 0.5f) * size;
+            var clip = Vector4.Transform(new Vector4(world, 1f), region.View * region.Projection);
+            return new Vector2((clip.X * 0.5f) + 0.5f, (clip.Y * 0.5f) + 0.5f) * region.Size;
         }
 
         var offsets = new[] { new Vector3(1.3f, 0f, 2.2f), new Vector3(-3.1f, 1.5f, 6.4f) }
-            .Select(p => Texel(region.View * region.Projection, region.Size, p) - Texel(alone.View * alone.Projection, Window, p)).ToArray();
+            .Select(p => Texel(kept, p) - Texel(alone, p)).ToArray();
         foreach (var offset in offsets)
         {
             Assert.True(MathF.Abs(offset.X - MathF.Round(offset.X)) < 0.02f && MathF.Abs(offset.Y - MathF.Round(offset.Y)) < 0.02f, $"{name}: {offset}");
