@@ -18,9 +18,13 @@ namespace Terravex.Benchmarks.Rendering;
 /// Frames of the game itself in a 540 x 960 window: the densest dig view shipped (site 30, its fourth
 /// layer, the digger on it and blocks blasted loose around it) and the camp of the same late site.
 /// Each view is played up to its moment once, then its frame (the 3D scene, without the UI) is drawn
-/// again and again through the renderer (still things merged) and through the naive path (the same
+/// on from there through the renderer (still things merged) and through the naive path (the same
 /// moment with every renderer listed on its own, a call per item, nothing culled),
 /// with the sun's shadows on and off, in alternating rounds so every method meets the same machine.
+/// The frames change as play frames do, at the rates counted in the window's autoplay: the camera
+/// glides to and fro as it follows the digger, and a merged mesh near the digger changes every so many
+/// frames (as a block dug or a piece settling rebuilds its chunk), so the kept shadows of still things
+/// are drawn anew where it lies.
 /// The fragments a frame shades are counted too: on a software rasteriser they are what a frame costs,
 /// and the count does not move with the machine's load.
 /// Given a folder, it also writes a screenshot of each view and method there, to look at.
@@ -33,6 +37,16 @@ public static class GameRenderBenchmark
     private const int FramesPerRound = 20;
     private const int WarmupFrames = 5;
     private const int Blocks = 14;
+
+    /// <summary>World units the camera glides a frame, and how far it goes each way before it turns.</summary>
+    private const float GlidePerFrame = 0.05f, GlideReach = 3f;
+
+    /// <summary>
+    /// Frames between changes of a merged mesh: the window's autoplay drew the kept shadows anew 1.3 to 1.9
+    /// times in 100 frames while digging sites 4 and 30, and 21 to 24 times while digging the layer beside
+    /// the camp of site 13.
+    /// </summary>
+    private const int DigStillChangeEvery = 60, CampStillChangeEvery = 4;
 
     private sealed record Method(string Name, bool Batching, bool Shadows);
 
@@ -71,17 +85,19 @@ public static class GameRenderBenchmark
         host.Start(new TerravexApplication(_ => null, DesktopAdMode.Never));
         var layer = LoadLayer(host);
         Play(host, 120);
-        var camp = (Capture(host.Frame), CaptureUnmerged(host));
+        var player = ((StageGame)Game.GetInstance().CurrentGame!).m_MyPlayerEntity!;
+        var camp = new PlayedFrames(Capture(host.Frame), CaptureUnmerged(host), player.Transform.Position, CampStillChangeEvery);
         StandOnLayer(host, layer);
         BlastAround(host, layer);
-        var dig = (Capture(host.Frame), CaptureUnmerged(host));
-        (string Name, (RenderFrame Merged, RenderFrame Unmerged) Frames)[] views = [("dig view", dig), ("camp", camp)];
+        var dig = new PlayedFrames(Capture(host.Frame), CaptureUnmerged(host), player.Transform.Position, DigStillChangeEvery);
+        (string Name, PlayedFrames Frames)[] views = [("dig view", dig), ("camp", camp)];
 
         // The game plays at the window's 60 frames a second, as a player sees it; the drawing is then timed without the cap.
         renderer.Pacer = null;
         Console.WriteLine($"Site {Site}: the dig view on layer {Layer} with {host.Fracture.LooseCount} pieces loose, and the camp; " +
             $"{desktop.Backends.Window.Width}x{desktop.Backends.Window.Height} window, {MsaaNote((RaylibWindowBackend)desktop.Backends.Window)}, " +
-            $"{Rounds} alternating rounds of {FramesPerRound} frames per method");
+            $"{Rounds} alternating rounds of {FramesPerRound} frames per method; the camera glides {GlidePerFrame} units a frame, " +
+            $"a merged mesh near the digger changes every {DigStillChangeEvery} frames in the dig view, every {CampStillChangeEvery} in the camp");
         Console.WriteLine();
         Console.WriteLine("| View     | Method               | Median ms/frame | Mean ms/frame | Items drawn | Draw calls | Triangles | Fragments |");
         Console.WriteLine("|----------|----------------------|----------------:|--------------:|------------:|-----------:|----------:|----------:|");
@@ -97,6 +113,8 @@ public static class GameRenderBenchmark
                 Draw(renderer, frames, method, WarmupFrames, null);
                 if (screenshots is not null)
                 {
+                    // Pictured where it was captured, after a glide to and fro and changes to its still things.
+                    Draw(renderer, frames, method, frames.FramesUntilBack(method), null);
                     renderer.RequestScreenshot(Path.Combine(screenshots, $"{name} {method.Name}.png".Replace(",", "").Replace(' ', '-')));
                     Draw(renderer, frames, method, 1, null);
                 }
@@ -110,6 +128,8 @@ public static class GameRenderBenchmark
             {
                 foreach (var method in Methods)
                 {
+                    // The first frame after another method takes the shadow maps over again, which play never does.
+                    Draw(renderer, frames, method, 1, null);
                     Draw(renderer, frames, method, FramesPerRound, times[method]);
                     stats[method] = renderer.LastStats;
                 }
@@ -247,16 +267,84 @@ public static class GameRenderBenchmark
         return Capture(frame);
     }
 
-    private static void Draw(RaylibRenderBackend renderer, (RenderFrame Merged, RenderFrame Unmerged) frames, Method method, int count, List<double>? times)
+    private static void Draw(RaylibRenderBackend renderer, PlayedFrames frames, Method method, int count, List<double>? times)
     {
-        var frame = method.Batching ? frames.Merged : frames.Unmerged;
         renderer.Batching = method.Batching;
         renderer.Shadows = method.Shadows;
         for (var i = 0; i < count; i++)
         {
+            var frame = frames.Next(method);
             var start = Stopwatch.GetTimestamp();
             renderer.Render(frame);
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    /// <summary>
+    /// One view's captured frames played on as the game would change them, each method through the same
+    /// sequence: the camera glides along the ground and back, and every <paramref name="stillChangeEvery"/>
+    /// frames the merged mesh nearest the digger moves by a hair, which tells the renderer it changed (a
+    /// rebuilt chunk does so by its version) while the picture stays as it was.
+    /// </summary>
+    private sealed class PlayedFrames(RenderFrame merged, RenderFrame unmerged, Vector3 digger, int stillChangeEvery)
+    {
+        private static readonly Matrix4x4 s_hair = Matrix4x4.CreateTranslation(0f, 1e-4f, 0f);
+
+        private readonly (Matrix4x4 View, Vector3 Position)[] _cameras = merged.Cameras.Select(c => (c.View, c.Position)).ToArray();
+        private readonly int _changing = NearestMerged(merged, digger);
+        private readonly Dictionary<Method, int> _played = new();
+
+        /// <summary>How many frames the method plays before its next one shows the view as captured, once it glided and changed.</summary>
+        public int FramesUntilBack(Method method)
+        {
+            var played = _played.GetValueOrDefault(method);
+            var cycle = (int)MathF.Round(2f * GlideReach / GlidePerFrame);
+            var back = ((played / cycle) + 1) * cycle;
+            while ((back / stillChangeEvery) % 2 != 0)
+            {
+                back += cycle;
+            }
+
+            return back - played;
+        }
+
+        /// <summary>The method's next frame.</summary>
+        public RenderFrame Next(Method method)
+        {
+            var played = _played.GetValueOrDefault(method);
+            _played[method] = played + 1;
+            var frame = method.Batching ? merged : unmerged;
+            var leg = ((played * GlidePerFrame) + GlideReach) % (4f * GlideReach);
+            var glide = new Vector3(leg < 2f * GlideReach ? leg - GlideReach : (3f * GlideReach) - leg, 0f, 0f);
+            for (var i = 0; i < frame.Cameras.Count; i++)
+            {
+                frame.Cameras[i].View = Matrix4x4.CreateTranslation(-glide) * _cameras[i].View;
+                frame.Cameras[i].Position = _cameras[i].Position + glide;
+            }
+
+            if (method.Batching && _changing >= 0)
+            {
+                var item = frame.Items[_changing];
+                frame.Items[_changing] = item with { World = (played / stillChangeEvery) % 2 == 0 ? Matrix4x4.Identity : s_hair };
+            }
+
+            return frame;
+        }
+
+        private static int NearestMerged(RenderFrame frame, Vector3 digger)
+        {
+            var (nearest, distance) = (-1, float.MaxValue);
+            for (var i = 0; i < frame.Items.Count; i++)
+            {
+                var item = frame.Items[i];
+                var d = Vector3.DistanceSquared(item.Mesh.Bounds.Center, digger);
+                if (item.Mesh.IsRefillable && item.CastShadows && d < distance)
+                {
+                    (nearest, distance) = (i, d);
+                }
+            }
+
+            return nearest;
         }
     }
 

@@ -40,6 +40,7 @@ public sealed unsafe class FrameBreakdown
     private readonly delegate* unmanaged<void> _glFinish = LoadGlFinish();
     private long _mark;
     private long _frames;
+    private long _shadowRedraws;
 
     /// <summary>Starts timing a frame's drawing; the time since the last frame ended is its logic.</summary>
     public void BeginFrame()
@@ -67,6 +68,9 @@ public sealed unsafe class FrameBreakdown
         _mark = now;
     }
 
+    /// <summary>Counts a frame that had to draw the kept shadow map of still casters anew.</summary>
+    public void CountShadowRedraw() => _shadowRedraws++;
+
     /// <summary>One line: the average milliseconds of each part over the frames timed.</summary>
     public string Summary()
     {
@@ -80,7 +84,7 @@ public sealed unsafe class FrameBreakdown
             line.Append(CultureInfo.InvariantCulture, $" {part.ToString().ToLowerInvariant()}-ms={average:F2}");
         }
 
-        return line.Append(CultureInfo.InvariantCulture, $" total-ms={total:F2} frames={_frames}").ToString();
+        return line.Append(CultureInfo.InvariantCulture, $" total-ms={total:F2} frames={_frames} shadow-redraws={_shadowRedraws}").ToString();
     }
 
     private void Finish()

@@ -11,7 +11,11 @@ namespace Terravex.Desktop.Raylib;
 /// <summary>
 /// The sun's shadow map: before the cameras draw, the opaque items are drawn from the light into a
 /// map fitted around what the first camera that draws into the window shows; the window cameras then
-/// shade with it. Cameras drawing into a texture (previews) go without.
+/// shade with it. Cameras drawing into a texture (previews) go without. Both maps cover a region wider
+/// than the view that stays while the view glides within it. The still casters (merged meshes) go into
+/// a kept map, drawn anew only where they changed or when the region is placed anew; the frame's map is
+/// that kept map with what moves drawn on top, taking the kept depth back each frame only where last
+/// frame's moving casters lay.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend
 {
@@ -28,11 +32,19 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>World units towards the sun, beyond the shadowed part of the view, that objects still cast from.</summary>
     private const float ShadowCasterReach = 10f;
 
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDepthBufferBit = 0x0100;
+
     private readonly Dictionary<int, Batch> _shadowBatches = new();
     private readonly List<Batch> _activeShadows = new();
+    private readonly StillShadowCasters _stillCasters = new();
     private ShadowDepthShader? _depthShader;
     private RlMaterial _depthMaterial;
     private ShadowMapTarget? _shadowMap;
+    private ShadowMapTarget? _keptShadowMap;
+
+    /// <summary>The texels last frame's moving casters were drawn over in the frame's map.</summary>
+    private readonly ShadowTexelPatches _movingShadows = new();
 
     /// <summary>Set once this GL turned out unable to hold a shadow map, so the attempt and its log line come once.</summary>
     private bool _shadowMapUnavailable;
@@ -50,14 +62,131 @@ public sealed unsafe partial class RaylibRenderBackend
         }
 
         var size = ShadowFit.Resolution((int)(camera.Viewport.Width * GetRenderWidth()), (int)(camera.Viewport.Height * GetRenderHeight()), ShadowTexelsPerPixel);
-        if (ShadowFit.Fit(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, size, seen) is not var (view, projection)
-            || EnsureShadowMap(size) is not { } map)
+        if (ShadowFit.Need(camera, frame.Light.Direction, ShadowDistance, ShadowCasterReach, size, seen) is not { } need
+            || EnsureShadowMaps(size) is not { } map)
         {
             return false;
         }
 
+        _stillCasters.Clear();
+        foreach (var item in frame.Items)
+        {
+            if (Batching && StillShadowCasters.IsStill(item) && IsCaster(item, camera))
+            {
+                _stillCasters.Add(item);
+            }
+        }
+
+        var stale = _stillCasters.Update(need, size, out var region);
+        var projection = region.Projection;
+        if (!stale.IsEmpty)
+        {
+            DrawKeptShadowMap(region, projection, stale);
+            Breakdown?.CountShadowRedraw();
+        }
+
+        // The frame's map is the kept one with last frame's moving casters on it: where they were, and where
+        // the kept one was drawn anew, it takes the kept depth back before this frame's are drawn.
         BeginTextureMode(map.Target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
+        Restore(stale);
+        foreach (var patch in _movingShadows.Patches)
+        {
+            Restore(patch);
+        }
+
+        Rlgl.BindFramebuffer(GlReadFramebuffer, map.Target.Id);
+        _movingShadows.Clear();
+        BeginShadowCasters(region.View, projection);
+        var frustum = Frustum.FromCamera(region.View, projection);
+        Span<Vector2> outline = stackalloc Vector2[8];
+        outline = outline[..ShadowFit.Footprint(camera, region.View, ShadowDistance, outline)];
+        foreach (var item in frame.Items)
+        {
+            if (!IsCaster(item, camera) || (Batching && StillShadowCasters.IsStill(item)))
+            {
+                continue;
+            }
+
+            var bounds = item.Mesh.Bounds.Transform(item.World);
+            if (!Batching)
+            {
+                var world = item.World;
+                if (Upload(item.Mesh) is { } single)
+                {
+                    DrawTransforms(single, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
+                    _movingShadows.Add(region.Rect(bounds));
+                }
+
+                continue;
+            }
+
+            if (frustum.Intersects(item.Mesh, item.World) && ShadowFit.MayShadow(outline, region.View, bounds))
+            {
+                var caster = ShadowCasterMeshes.For(item.Mesh);
+                Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
+                _movingShadows.Add(region.Rect(bounds));
+            }
+        }
+
+        EndShadowCasters();
+
+        // An orthographic box: its width over the texels is the world size of one texel.
+        var texelWorld = 2f / projection.M11 / region.Size;
+        _shadowedShader.SetShadowMap(region.View * projection, texelWorld, 1f / projection.M33);
+        return true;
+    }
+
+    /// <summary>Copies the kept map's depth over <paramref name="rect"/> into the frame's map.</summary>
+    private static void Restore(ShadowTexelRect rect)
+    {
+        if (!rect.IsEmpty)
+        {
+            // raylib hands its width and height arguments on as the far corner.
+            BlitFramebuffer(rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, GlDepthBufferBit);
+        }
+    }
+
+    /// <summary>raylib's own blit, whose binding lacks the arguments; it reaches GL through raylib's loader on every platform.</summary>
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int x0, int y0, int x1, int y1, int bufferMask);
+
+    /// <summary>Draws the still casters anew into the kept map where it is <paramref name="stale"/>, leaving the rest as it was.</summary>
+    private void DrawKeptShadowMap(ShadowRegion region, in Matrix4x4 projection, ShadowTexelRect stale)
+    {
+        BeginTextureMode(_keptShadowMap!.Target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(stale.X0, stale.Y0, stale.Width, stale.Height);
         ClearBackground(Raylib_cs.Color.White);
+        BeginShadowCasters(region.View, projection);
+        // Only the casters over the stale texels: the box of the light's view over those.
+        var (left, bottom) = ((region.Left + stale.X0) * region.Texel, (region.Bottom + stale.Y0) * region.Texel);
+        var part = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
+            left, left + (stale.Width * region.Texel), bottom, bottom + (stale.Height * region.Texel), region.Near, region.Far);
+        var frustum = Frustum.FromCamera(region.View, part);
+        foreach (var item in _stillCasters.Casters)
+        {
+            if (frustum.Intersects(item.Mesh, item.World))
+            {
+                Collect(_shadowBatches, item.Mesh.Id, _activeShadows, item.Mesh, item.World, null, Color.Clear);
+            }
+        }
+
+        FlushShadowCasters();
+        Rlgl.DisableScissorTest();
+        EndShadowCasters();
+    }
+
+    /// <summary>Whether <paramref name="item"/> goes into the shadow map of <paramref name="camera"/>'s view.</summary>
+    private static bool IsCaster(in DrawItem item, CameraView camera) =>
+        // A faded occluder is see-through so the digger can be seen; its shadow would darken him all the same.
+        item.CastShadows && !item.Material.Faded && !item.Material.Transparent && camera.Sees(item.Layer);
+
+    /// <summary>Sets up the light's matrices and depth-only drawing in the map texture mode has begun on.</summary>
+    private static void BeginShadowCasters(in Matrix4x4 view, in Matrix4x4 projection)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -69,37 +198,24 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DisableColorBlend();
         // Only the sides turned away from the sun go into the map: a lit face never meets its own depth.
         Rlgl.SetCullFace(GlCullBack);
+    }
 
-        var frustum = Frustum.FromCamera(view, projection);
-        Span<Vector2> outline = stackalloc Vector2[8];
-        outline = outline[..ShadowFit.Footprint(camera, view, ShadowDistance, outline)];
-        foreach (var item in frame.Items)
-        {
-            // A faded occluder is see-through so the digger can be seen; its shadow would darken him all the same.
-            if (!item.CastShadows || item.Material.Faded)
-            {
-                continue;
-            }
+    /// <summary>Draws the collected casters and ends the map's texture mode.</summary>
+    private void EndShadowCasters()
+    {
+        FlushShadowCasters();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(GlCullFront);
+        EndTextureMode();
+    }
 
-            if (!Batching && !item.Material.Transparent && camera.Sees(item.Layer))
-            {
-                var world = item.World;
-                if (Upload(item.Mesh) is { } single)
-                {
-                    DrawTransforms(single, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
-                }
-
-                continue;
-            }
-
-            if (!item.Material.Transparent && camera.Sees(item.Layer) && frustum.Intersects(item.Mesh, item.World)
-                && ShadowFit.MayShadow(outline, view, item.Mesh.Bounds.Transform(item.World)))
-            {
-                var caster = ShadowCasterMeshes.For(item.Mesh);
-                Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
-            }
-        }
-
+    private void FlushShadowCasters()
+    {
         foreach (var batch in _activeShadows)
         {
             if (Upload(batch.Mesh) is { } gpu)
@@ -112,19 +228,6 @@ public sealed unsafe partial class RaylibRenderBackend
 
         _activeShadows.Clear();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetCullFace(GlCullFront);
-        EndTextureMode();
-
-        // An orthographic box: its width over the texels is the world size of one texel.
-        var texelWorld = 2f / projection.M11 / size;
-        _shadowedShader.SetShadowMap(view * projection, texelWorld, 1f / projection.M33);
-        return true;
     }
 
     /// <summary>The world box around what <paramref name="camera"/> draws, or none when it draws nothing.</summary>
@@ -144,18 +247,25 @@ public sealed unsafe partial class RaylibRenderBackend
         return seen;
     }
 
-    /// <summary>The map at <paramref name="size"/> texels a side, made anew when the size changed; none when this GL can not hold one.</summary>
-    private ShadowMapTarget? EnsureShadowMap(int size)
+    /// <summary>
+    /// The frame's map and the kept one, over the region around a frame that needs <paramref name="size"/> texels
+    /// a side, made anew when the size changed; none when this GL can not hold them.
+    /// </summary>
+    private ShadowMapTarget? EnsureShadowMaps(int size)
     {
-        if (_shadowMap?.Size == size || _shadowMapUnavailable)
+        var texels = ShadowRegion.SizeAround(size);
+        if (_shadowMap?.Size == texels || _shadowMapUnavailable)
         {
             return _shadowMap;
         }
 
-        _shadowMap?.Dispose();
-        _shadowMap = ShadowMapTarget.Create(size, out var failure);
-        if (_shadowMap is null)
+        DisposeShadowMaps();
+        _stillCasters.Forget();
+        _shadowMap = ShadowMapTarget.Create(texels, out var failure);
+        _keptShadowMap = _shadowMap is null ? null : ShadowMapTarget.Create(texels, out failure);
+        if (_keptShadowMap is null)
         {
+            DisposeShadowMaps();
             // A map made for an earlier window size is gone: the lit shader must not keep its name.
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             _shadowMapUnavailable = true;
@@ -170,14 +280,21 @@ public sealed unsafe partial class RaylibRenderBackend
             _depthMaterial.Shader = _depthShader.Shader;
         }
 
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap!.Depth;
         return _shadowMap;
+    }
+
+    private void DisposeShadowMaps()
+    {
+        _shadowMap?.Dispose();
+        _shadowMap = null;
+        _keptShadowMap?.Dispose();
+        _keptShadowMap = null;
     }
 
     private void DisposeShadowMap()
     {
-        _shadowMap?.Dispose();
-        _shadowMap = null;
+        DisposeShadowMaps();
         _depthShader?.Dispose();
         _depthShader = null;
     }

@@ -4,11 +4,11 @@ using Terravex.Platform.Rendering;
 namespace Terravex.Desktop.Raylib;
 
 /// <summary>
-/// Places the sun's shadow map: an orthographic box along the light, as tight as the part of a
+/// What the sun's shadow map must cover: an orthographic box along the light, as tight as the part of a
 /// camera's view within a shadow distance allows and no wider than what the view actually shows, so
 /// the map's texels go where they are seen and only casters whose shadow can fall there are drawn.
-/// Its sides are rounded up to steps and its centre snapped to whole texels, so edges do not crawl
-/// while the camera moves.
+/// Its sides are rounded up to steps, so the texel size does not change with float noise; the region the
+/// maps are drawn over (<see cref="ShadowRegion"/>) holds it on a lattice of whole texels.
 /// </summary>
 internal static class ShadowFit
 {
@@ -35,14 +35,15 @@ internal static class ShadowFit
     }
 
     /// <summary>
-    /// The light's view and projection (depth 0 to 1) for <paramref name="camera"/>, or null when the
-    /// camera's matrices can not be inverted, the inputs are not finite or nothing seen is in reach.
-    /// The view covers what lies within <paramref name="distance"/> in front of the camera and, when
-    /// given, inside <paramref name="seen"/> (the world box of what the camera draws); objects up to
-    /// <paramref name="casterReach"/> farther towards the sun still cast into it. <paramref name="resolution"/>
-    /// is the map's side in texels.
+    /// What the map must hold this frame, or null when the camera's matrices can not be inverted, the inputs
+    /// are not finite or nothing seen is in reach: the light's view, the box in it that needs shadows with its
+    /// casters' depth range, and the world size of a texel for a map of <paramref name="resolution"/> texels a
+    /// side, one texel more each way than the box needs, so a box snapped to whole texels still holds it. The box
+    /// covers what lies within <paramref name="distance"/> in front of the camera and, when given, inside
+    /// <paramref name="seen"/> (the world box of what the camera draws); objects up to <paramref name="casterReach"/>
+    /// farther towards the sun still cast into it.
     /// </summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection)? Fit(
+    public static ShadowNeed? Need(
         CameraView camera, Vector3 lightDirection, float distance, float casterReach, int resolution, Bounds? seen = null)
     {
         if (lightDirection.LengthSquared() < 1e-12f || resolution <= 2)
@@ -83,14 +84,9 @@ internal static class ShadowFit
 
         // One square texel size from the longer side, rounded so float noise does not change it from frame to frame.
         var half = MathF.Ceiling(side * 0.5f / SizeStep) * SizeStep;
-        // A texel more each way keeps the snapped box around everything it was fitted to.
         var texel = 2f * half / (resolution - 2);
-        half += texel;
-        var centre = box.Center;
-        var (cx, cy) = (MathF.Floor(centre.X / texel) * texel, MathF.Floor(centre.Y / texel) * texel);
-        var projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            cx - half, cx + half, cy - half, cy + half, box.Min.Z - casterReach, box.Max.Z + texel);
-        return float.IsFinite(projection.M11) && float.IsFinite(projection.M43) ? (view, projection) : null;
+        var need = new ShadowNeed(view, new Vector3(box.Min.X, box.Min.Y, box.Min.Z - casterReach), new Vector3(box.Max.X, box.Max.Y, box.Max.Z + texel), texel);
+        return float.IsFinite(texel) && texel > 0f && float.IsFinite(need.Min.Z) && float.IsFinite(need.Max.Z) ? need : null;
     }
 
     /// <summary>

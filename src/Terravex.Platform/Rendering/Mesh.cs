@@ -73,7 +73,11 @@ public sealed class Mesh
     /// <summary>Local-space bounds of the vertices.</summary>
     public Bounds Bounds { get; private set; }
 
-    internal bool IsRefillable { get; }
+    /// <summary>
+    /// Whether this is a merged chunk's mesh: renderers that stand still, joined in world space. It changes
+    /// only through a refill, so a backend may keep what it drew of it for as long as the version holds.
+    /// </summary>
+    public bool IsRefillable { get; }
 
     /// <summary>
     /// A mesh its owner fills with <see cref="Refill"/>, keeping its arrays from fill to fill; it must

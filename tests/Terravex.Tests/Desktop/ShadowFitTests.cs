@@ -18,10 +18,16 @@ public sealed class ShadowFitTests
         Position = eye,
     };
 
+    private static readonly int s_mapSize = ShadowRegion.SizeAround(Resolution);
+
+    /// <summary>The light's view and the projection of the maps placed for what <paramref name="camera"/> needs.</summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection)? Fit(CameraView camera, Vector3 light, Bounds? seen = null) =>
+        ShadowFit.Need(camera, light, Distance, 10f, Resolution, seen) is { } need ? (need.View, ShadowRegion.Around(need, Resolution).Projection) : null;
+
     private static Vector3 ToMap((Matrix4x4 View, Matrix4x4 Projection) fit, Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), fit.View * fit.Projection);
-        return new Vector3((clip.X * 0.5f + 0.5f) * Resolution, (clip.Y * 0.5f + 0.5f) * Resolution, clip.Z);
+        return new Vector3((clip.X * 0.5f + 0.5f) * s_mapSize, (clip.Y * 0.5f + 0.5f) * s_mapSize, clip.Z);
     }
 
     [Theory]
@@ -34,7 +40,7 @@ public sealed class ShadowFitTests
         var target = new Vector3(x, 0f, z + 6f);
         var camera = Camera(eye, target, far);
         var forward = Vector3.Normalize(target - eye);
-        var fit = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        var fit = Fit(camera, s_sun)!.Value;
         var outline = new Vector2[8];
         outline = outline[..ShadowFit.Footprint(camera, fit.View, Distance, outline)];
         Matrix4x4.Invert(camera.View * camera.Projection, out var clipToWorld);
@@ -51,8 +57,8 @@ public sealed class ShadowFitTests
 
                 var world = eye + ray * (depth / Vector3.Dot(ray, forward));
                 var map = ToMap(fit, world);
-                Assert.InRange(map.X, 0f, Resolution);
-                Assert.InRange(map.Y, 0f, Resolution);
+                Assert.InRange(map.X, 0f, s_mapSize);
+                Assert.InRange(map.Y, 0f, s_mapSize);
                 Assert.InRange(map.Z, 0f, 1f);
 
                 // A caster a little towards the sun from a visible point is inside the depth range too, and may shadow it.
@@ -70,9 +76,9 @@ public sealed class ShadowFitTests
     {
         var eye = new Vector3(0f, 9f, -7.5f);
         var look = new Vector3(0f, -9f, 7.5f);
-        var before = ShadowFit.Fit(Camera(eye, eye + look), s_sun, Distance, 10f, Resolution)!.Value;
+        var before = Fit(Camera(eye, eye + look), s_sun)!.Value;
         var moved = eye + new Vector3(dx, dy, dz);
-        var after = ShadowFit.Fit(Camera(moved, moved + look), s_sun, Distance, 10f, Resolution)!.Value;
+        var after = Fit(Camera(moved, moved + look), s_sun)!.Value;
         foreach (var world in new[] { new Vector3(1.3f, 0f, 2.2f), new Vector3(-3.1f, 1.5f, 6.4f) })
         {
             var shift = ToMap(after, world) - ToMap(before, world);
@@ -89,8 +95,8 @@ public sealed class ShadowFitTests
         var eye = new Vector3(0f, 9f, -7.5f);
         var look = new Vector3(0f, -9f, 7.5f);
         var moved = eye + new Vector3(dx, dy, dz);
-        var before = ShadowFit.Fit(Camera(eye, eye + look), s_sun, Distance, 10f, Resolution)!.Value;
-        var after = ShadowFit.Fit(Camera(moved, moved + look), s_sun, Distance, 10f, Resolution)!.Value;
+        var before = Fit(Camera(eye, eye + look), s_sun)!.Value;
+        var after = Fit(Camera(moved, moved + look), s_sun)!.Value;
         // Equal up to the rounding of the box's far-off sides.
         Assert.Equal(before.Projection.M11, after.Projection.M11, 6);
         Assert.Equal(before.Projection.M22, after.Projection.M22, 6);
@@ -102,20 +108,20 @@ public sealed class ShadowFitTests
         var eye = new Vector3(0f, 9f, -7.5f);
         var camera = Camera(eye, Vector3.Zero);
         var pit = new Bounds(new Vector3(-3f, -4f, -3f), new Vector3(3f, 0f, 3f));
-        var wide = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
-        var tight = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution, pit)!.Value;
+        var wide = Fit(camera, s_sun)!.Value;
+        var tight = Fit(camera, s_sun, pit)!.Value;
         Assert.True(tight.Projection.M11 > 2f * wide.Projection.M11, "the texels should be more than twice as fine");
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? pit.Min.X : pit.Max.X, (i & 2) == 0 ? pit.Min.Y : pit.Max.Y, (i & 4) == 0 ? pit.Min.Z : pit.Max.Z);
             var map = ToMap(tight, corner);
-            Assert.InRange(map.X, 0f, Resolution);
-            Assert.InRange(map.Y, 0f, Resolution);
+            Assert.InRange(map.X, 0f, s_mapSize);
+            Assert.InRange(map.Y, 0f, s_mapSize);
             Assert.InRange(map.Z, 0f, 1f);
         }
 
         var behind = new Bounds(new Vector3(-3f, 0f, -40f), new Vector3(3f, 1f, -35f));
-        Assert.True(ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution, behind) is null, "nothing seen in reach needs no map");
+        Assert.True(Fit(camera, s_sun, behind) is null, "nothing seen in reach needs no map");
     }
 
     [Fact]
@@ -123,7 +129,7 @@ public sealed class ShadowFitTests
     {
         var eye = new Vector3(0f, 9f, -7.5f);
         var camera = Camera(eye, Vector3.Zero);
-        var fit = ShadowFit.Fit(camera, s_sun, Distance, 10f, Resolution)!.Value;
+        var fit = Fit(camera, s_sun)!.Value;
         Span<Vector2> outline = stackalloc Vector2[8];
         outline = outline[..ShadowFit.Footprint(camera, fit.View, Distance, outline)];
         Assert.InRange(outline.Length, 3, 8);
@@ -166,7 +172,7 @@ public sealed class ShadowFitTests
     [MemberData(nameof(Lights))]
     public void Any_sun_direction_gives_finite_matrices(string name, Vector3 light)
     {
-        var fit = ShadowFit.Fit(Camera(new Vector3(0f, 9f, -7.5f), Vector3.Zero), light, Distance, 10f, Resolution);
+        var fit = Fit(Camera(new Vector3(0f, 9f, -7.5f), Vector3.Zero), light);
         Assert.True(fit is not null, name);
         var m = fit.Value.View * fit.Value.Projection;
         Assert.True(float.IsFinite(m.GetDeterminant()) && MathF.Abs(m.GetDeterminant()) > 0f, name);
@@ -182,5 +188,5 @@ public sealed class ShadowFitTests
     [Theory]
     [MemberData(nameof(Unusable))]
     public void An_unusable_camera_or_light_gives_no_map(string name, CameraView camera, Vector3 light) =>
-        Assert.True(ShadowFit.Fit(camera, light, Distance, 10f, Resolution) is null, name);
+        Assert.True(Fit(camera, light) is null, name);
 }
