@@ -81,7 +81,7 @@ public sealed unsafe partial class RaylibRenderBackend
         var projection = region.Projection;
         if (!stale.IsEmpty)
         {
-            DrawKeptShadowMap(region, projection, stale);
+            DrawKeptShadowMap(region, stale);
             Breakdown?.CountShadowRedraw();
         }
 
@@ -89,16 +89,30 @@ public sealed unsafe partial class RaylibRenderBackend
         // the kept one was drawn anew, it takes the kept depth back before this frame's are drawn.
         BeginTextureMode(map.Target);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
-        Restore(stale);
-        foreach (var patch in _movingShadows.Patches)
+        if (Batching)
         {
-            Restore(patch);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
+            Restore(stale);
+            foreach (var patch in _movingShadows.Patches)
+            {
+                Restore(patch);
+            }
+
+            Rlgl.BindFramebuffer(GlReadFramebuffer, map.Target.Id);
+            _movingShadows.Clear();
+        }
+        else
+        {
+            // Unbatched, the map is drawn whole each frame over the frame's own window, as a map fitted to
+            // this frame alone would be; a batched frame after it takes the kept depth back everywhere.
+            ClearBackground(Raylib_cs.Color.White);
+            _movingShadows.Clear();
+            _movingShadows.Add(region.All);
         }
 
-        Rlgl.BindFramebuffer(GlReadFramebuffer, map.Target.Id);
-        _movingShadows.Clear();
-        BeginShadowCasters(region.View, projection);
+        var window = Batching ? region.All : region.Window(need);
+        BeginShadowCasters(region.View, region.PartProjection(window));
+        Rlgl.Viewport(window.X0, window.Y0, window.Width, window.Height);
         var frustum = Frustum.FromCamera(region.View, projection);
         Span<Vector2> outline = stackalloc Vector2[8];
         outline = outline[..ShadowFit.Footprint(camera, region.View, ShadowDistance, outline)];
@@ -109,19 +123,18 @@ public sealed unsafe partial class RaylibRenderBackend
                 continue;
             }
 
-            var bounds = item.Mesh.Bounds.Transform(item.World);
             if (!Batching)
             {
                 var world = item.World;
                 if (Upload(item.Mesh) is { } single)
                 {
                     DrawTransforms(single, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref world));
-                    _movingShadows.Add(region.Rect(bounds));
                 }
 
                 continue;
             }
 
+            var bounds = item.Mesh.Bounds.Transform(item.World);
             if (frustum.Intersects(item.Mesh, item.World) && ShadowFit.MayShadow(outline, region.View, bounds))
             {
                 var caster = ShadowCasterMeshes.For(item.Mesh);
@@ -153,18 +166,19 @@ public sealed unsafe partial class RaylibRenderBackend
     private static partial void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int x0, int y0, int x1, int y1, int bufferMask);
 
     /// <summary>Draws the still casters anew into the kept map where it is <paramref name="stale"/>, leaving the rest as it was.</summary>
-    private void DrawKeptShadowMap(ShadowRegion region, in Matrix4x4 projection, ShadowTexelRect stale)
+    private void DrawKeptShadowMap(ShadowRegion region, ShadowTexelRect stale)
     {
         BeginTextureMode(_keptShadowMap!.Target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(stale.X0, stale.Y0, stale.Width, stale.Height);
         ClearBackground(Raylib_cs.Color.White);
-        BeginShadowCasters(region.View, projection);
-        // Only the casters over the stale texels: the box of the light's view over those.
-        var (left, bottom) = ((region.Left + stale.X0) * region.Texel, (region.Bottom + stale.Y0) * region.Texel);
-        var part = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            left, left + (stale.Width * region.Texel), bottom, bottom + (stale.Height * region.Texel), region.Near, region.Far);
+        Rlgl.DisableScissorTest();
+        // The casters are drawn through a viewport over the stale texels with the box of the light's view over
+        // those, not under the scissor: the software rasteriser draws far slower with a scissor on.
+        var part = region.PartProjection(stale);
+        BeginShadowCasters(region.View, part);
+        Rlgl.Viewport(stale.X0, stale.Y0, stale.Width, stale.Height);
         var frustum = Frustum.FromCamera(region.View, part);
         foreach (var item in _stillCasters.Casters)
         {
@@ -174,8 +188,6 @@ public sealed unsafe partial class RaylibRenderBackend
             }
         }
 
-        FlushShadowCasters();
-        Rlgl.DisableScissorTest();
         EndShadowCasters();
     }
 

@@ -19,8 +19,14 @@ internal sealed record ShadowRegion(Matrix4x4 View, float Texel, int Left, int B
     private const float FinerTexels = 0.8f;
 
     /// <summary>The orthographic box (depth 0 to 1) the maps are drawn with.</summary>
-    public Matrix4x4 Projection =>
-        Matrix4x4.CreateOrthographicOffCenterLeftHanded(Left * Texel, (Left + Size) * Texel, Bottom * Texel, (Bottom + Size) * Texel, Near, Far);
+    public Matrix4x4 Projection => PartProjection(All);
+
+    /// <summary>The part of <see cref="Projection"/>'s box over the texels of <paramref name="rect"/>.</summary>
+    public Matrix4x4 PartProjection(ShadowTexelRect rect)
+    {
+        var (left, bottom) = ((Left + rect.X0) * Texel, (Bottom + rect.Y0) * Texel);
+        return Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, left + (rect.Width * Texel), bottom, bottom + (rect.Height * Texel), Near, Far);
+    }
 
     /// <summary>All of the region's texels.</summary>
     public ShadowTexelRect All => new(0, 0, Size, Size);
@@ -52,6 +58,15 @@ internal sealed record ShadowRegion(Matrix4x4 View, float Texel, int Left, int B
         return x >= Left && y >= Bottom && x + windowSize <= Left + Size && y + windowSize <= Bottom + Size
             && need.Min.X >= x * Texel && need.Min.Y >= y * Texel
             && need.Max.X <= (x + windowSize) * Texel && need.Max.Y <= (y + windowSize) * Texel;
+    }
+
+    /// <summary>The texels a map made for <paramref name="need"/> alone would have, within the region.</summary>
+    public ShadowTexelRect Window(in ShadowNeed need)
+    {
+        var (x, y) = WindowCorner(need, Texel, WindowSize);
+        var rect = new ShadowTexelRect(Math.Max(0, x - Left), Math.Max(0, y - Bottom),
+            Math.Min(Size, x - Left + WindowSize), Math.Min(Size, y - Bottom + WindowSize));
+        return rect.IsEmpty ? ShadowTexelRect.Empty : rect;
     }
 
     /// <summary>The texels a caster within <paramref name="world"/> may cover, a texel more each way, within the region.</summary>
