@@ -51,6 +51,12 @@ internal sealed unsafe class FontFace : IDisposable
             return null;
         }
 
+        if (TrueTypeDirectory.Problem(ttf) is { } problem)
+        {
+            log.Error("The font '{0}' is not a TrueType font that can be read: {1}.", name, problem);
+            return null;
+        }
+
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
