@@ -28,7 +28,8 @@ internal sealed class TextShader : IDisposable
         }
         """;
 
-    private const string FillSource = """
+    // What both programs read, and how much of a pixel a distance covers: the edge softened over about a pixel.
+    private const string FragmentCommon = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -36,26 +37,27 @@ internal sealed class TextShader : IDisposable
         uniform vec4 colDiffuse;
         uniform float edge;
         out vec4 finalColor;
+        float Coverage(float distance)
+        {
+            float soft = max(fwidth(distance) * 0.7, 0.001);
+            return smoothstep(edge - soft, edge + soft, distance);
+        }
+        """;
+
+    private const string FillSource = $$"""
+        {{FragmentCommon}}
         void main()
         {
-            float distance = texture(texture0, fragTexCoord).a;
-            float soft = max(fwidth(distance) * 0.7, 0.001);
-            float coverage = smoothstep(edge - soft, edge + soft, distance);
+            float coverage = Coverage(texture(texture0, fragTexCoord).a);
             finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
         }
         """;
 
     // The atlas moves linearly across a glyph's quad, so one window pixel is a fixed step in it: the
     // screen derivatives give that step, and the rim's pixels turn into atlas offsets without a uniform per glyph.
-    private const string RimSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float edge;
+    private const string RimSource = $$"""
+        {{FragmentCommon}}
         uniform float rim;
-        out vec4 finalColor;
         const vec2 directions[8] = vec2[8](
             vec2(-1.0, 0.0), vec2(1.0, 0.0), vec2(0.0, -1.0), vec2(0.0, 1.0),
             vec2(-0.7071, -0.7071), vec2(0.7071, -0.7071), vec2(-0.7071, 0.7071), vec2(0.7071, 0.7071));
@@ -68,8 +70,7 @@ internal sealed class TextShader : IDisposable
             for (int i = 0; i < 8; i++)
             {
                 float distance = texture(texture0, fragTexCoord - (directions[i].x * alongX) - (directions[i].y * alongY)).a;
-                float soft = max(fwidth(distance) * 0.7, 0.001);
-                through *= 1.0 - (alpha * smoothstep(edge - soft, edge + soft, distance));
+                through *= 1.0 - (alpha * Coverage(distance));
             }
 
             finalColor = vec4(fragColor.rgb * colDiffuse.rgb, 1.0 - through);
