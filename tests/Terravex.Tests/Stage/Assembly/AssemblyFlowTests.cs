@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Rendering.Scene;
@@ -83,6 +84,9 @@ public sealed class AssemblyFlowTests
         Assert.True(stage.mAssembleEntity!.mBoneStorages!.SceneObject.ActiveInHierarchy);
         Assert.True(stage.mAssembleEntity.mTrayBoard!.SceneObject.ActiveInHierarchy);
         Assert.True(stage.mDinosaurSkeletonsEntity!.mOutline!.SceneObject.ActiveInHierarchy);
+        // The first cleaning turned the turntable; the stand, itself turned in the camp, must not leave the next skeleton end-on.
+        var across = Vector3.Dot(stage.mDinosaurSkeletonsEntity.Transform.Right, stage.mAssembleEntity.mCamera!.Transform.Right);
+        Assert.True(MathF.Abs(across) > 0.999f, $"the second skeleton's length runs {across:F2} across the picture");
         site.PlaceAllBones();
         site.CleanAndLeave();
         Assert.Equal(1, CountOf("Protoceratops"));
