@@ -93,6 +93,24 @@ public sealed class AssemblyFlowTests
     }
 
     [Fact]
+    public void Walking_back_over_the_map_s_trigger_on_the_way_to_the_boat_opens_no_map_and_the_next_site_loads()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        site.PlaceAllBones();
+        site.CleanAndLeave();
+
+        GameEntry.Event.Fire(this, Terravex.Shell.Events.GoNextEventArgs.Create(true));
+        site.Until(() => site.Stage.Status == GameStatusType.GoNext, 60, "leaving the site");
+        site.Stage.ShowMap();
+        site.Game.Frames(5);
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.MapForm));
+        site.Until(() => GameEntry.GameSave.GameInfo.CurLevel == AssemblyFixture.Site + 1 && Game.CurrentStage?.Status == GameStatusType.Playing, 900,
+            "the next site in play");
+    }
+
+    [Fact]
     public void A_skeleton_shown_again_after_its_assembly_has_every_outline_back_as_a_fresh_one()
     {
         using var site = new AssemblyFixture();
