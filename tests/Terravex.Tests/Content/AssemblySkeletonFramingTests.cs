@@ -3,7 +3,6 @@ using System.Numerics;
 using Terravex.Facilities;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
-using Terravex.Platform.Scene.Templates;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Content;
@@ -25,7 +24,7 @@ public sealed class AssemblySkeletonFramingTests
     {
         using var game = new BootedGame();
         var world = new SceneWorld();
-        var stand = Template(game, "Assets/GameMain/Entities/AssembleStand_15001.prefab.json").Instantiate(world);
+        var stand = StandPicture.Stand(game, world);
         var camera = stand.Transform.Find("Camera")!;
         var frames = stand.Transform.Find("CameraFrames");
         var bracket = stand.Transform.Find("Bracket")!;
@@ -36,7 +35,7 @@ public sealed class AssemblySkeletonFramingTests
         foreach (var level in ShippedContent.Table<DRLevel>("Level").Where(level => level.Id >= 4).DistinctBy(level => level.DinosaurName))
         {
             var row = entities[level.DinosaurSkeletonsEntityTypeId];
-            var skeleton = Template(game, $"Assets/GameMain/Entities/Dinosaur/{level.DinosaurName}/{level.DinosaurName}Skeletons.prefab.json").Instantiate(world);
+            var skeleton = StandPicture.Template(game, $"Assets/GameMain/Entities/Dinosaur/{level.DinosaurName}/{level.DinosaurName}Skeletons.prefab.json").Instantiate(world);
             skeleton.Transform.SetParent(bracket, worldPositionStays: false);
             skeleton.Transform.LocalPosition = row.InitialPosition;
             skeleton.Transform.LocalScale = row.InitalScale;
@@ -46,7 +45,7 @@ public sealed class AssemblySkeletonFramingTests
             var laid = ScreenBox(skeleton.Transform.Find("Outline")!, camera, width, height);
             var fill = MathF.Max((laid.Max.X - laid.Min.X) / width, (laid.Max.Y - laid.Min.Y) / height);
             var offCentre = MathF.Abs((laid.Min.X + laid.Max.X) * 0.5f - width * 0.5f) / width;
-            if (!Inside(laid, width, height) || fill < leastFill || offCentre > 0.04f)
+            if (!StandPicture.Inside(laid, width, height) || fill < leastFill || offCentre > 0.04f)
             {
                 problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} laid: fills {1:F2}, {2:F2} off the middle, at {3} to {4}", level.DinosaurName, fill,
                     offCentre, laid.Min, laid.Max));
@@ -57,7 +56,7 @@ public sealed class AssemblySkeletonFramingTests
             {
                 bracket.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
                 var turned = ScreenBox(skeleton.Transform.Find("All")!, camera, width, height);
-                if (!Inside(turned, width, height))
+                if (!StandPicture.Inside(turned, width, height))
                 {
                     problems.Add($"{level.DinosaurName} turned {degrees} degrees: at {turned.Min} to {turned.Max}");
                 }
@@ -72,34 +71,10 @@ public sealed class AssemblySkeletonFramingTests
     /// <summary>The pixel box around every mesh under <paramref name="root"/> as <paramref name="camera"/> sees it.</summary>
     private static (Vector2 Min, Vector2 Max) ScreenBox(Transform root, Transform camera, int width, int height)
     {
-        var view = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
-        var viewProjection = view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(60f * MathF.PI / 180f, width / (float)height, 0.1f, 60f);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var renderer in root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.Mesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var box = mesh.Bounds;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-                var clip = Vector4.Transform(new Vector4(renderer.Transform.TransformPoint(local), 1f), viewProjection);
-                var pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (1f - clip.Y / clip.W) * 0.5f * height);
-                min = Vector2.Min(min, pixel);
-                max = Vector2.Max(max, pixel);
-            }
-        }
-
-        return (min, max);
+        var viewProjection = StandPicture.ViewProjection(camera, width, height);
+        return root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(renderer => renderer.Mesh is not null)
+            .Select(renderer => StandPicture.PixelBox(renderer.Transform, renderer.Mesh!.Bounds, viewProjection, width, height))
+            .Aggregate(StandPicture.Union);
     }
-
-    private static bool Inside((Vector2 Min, Vector2 Max) box, int width, int height) =>
-        box.Min.X >= 0f && box.Min.Y >= 0f && box.Max.X <= width && box.Max.Y <= height;
-
-    private static SceneTemplate Template(BootedGame game, string path) =>
-        SceneTemplate.Parse(File.ReadAllText(Path.Combine(ShippedContent.Root, path)), game.Host.ComponentTypes);
 }
