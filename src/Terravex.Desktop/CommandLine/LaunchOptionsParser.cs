@@ -25,7 +25,7 @@ public static class LaunchOptionsParser
           --frame-breakdown       in a window, print at exit the average time of each part of a frame
           --show SCREEN           put one screen on show three seconds into play, to look at it:
                                   {0};
-                                  or tour: one after another, 150 frames each (no ads)
+                                  or tour: one after another, 150 frames each (no ads, no assembly)
           --help                  this text
         """, string.Join(", ", ScreenPreview.Screens.Keys));
 

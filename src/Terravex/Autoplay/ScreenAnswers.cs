@@ -7,7 +7,7 @@ namespace Terravex.Autoplay;
 /// <summary>
 /// The button a player presses to get a screen out of the way and go on digging: a free boost on the
 /// offer card is taken (a paid one passed over), a reward claimed, a treasure chest opened, the manual
-/// closed after a look at the new card.
+/// closed after a look at the new card, the request for a review put off until later.
 /// </summary>
 public static class ScreenAnswers
 {
@@ -29,9 +29,18 @@ public static class ScreenAnswers
             return Widget(box, "BtnOpen");
         }
 
-        return GameEntry.UI.GetUIForm(UIFormId.HomeForm) is HomeForm { IsPropShown: true } home
-            ? (takeOffers ? Widget(home, "BtnClaim") : null) ?? Widget(home, "BtnCloseProp")
-            : null;
+        if (GameEntry.UI.GetUIForm(UIFormId.HomeForm) is not HomeForm home)
+        {
+            return null;
+        }
+
+        // "Later" leaves the player's answer open, as a demo player has no opinion to give.
+        if (Widget(home, "ReviewPrompt") is not null)
+        {
+            return Widget(home, "BtnReviewLater");
+        }
+
+        return home.IsPropShown ? (takeOffers ? Widget(home, "BtnClaim") : null) ?? Widget(home, "BtnCloseProp") : null;
     }
 
     /// <summary>The form once it has faded in fully, so its buttons are where they are drawn.</summary>

@@ -171,7 +171,17 @@ public sealed partial class StageGame
 
     public void ExitShop() => GameEntry.Event.Fire(this, ExitShopEventArgs.Create());
 
-    public void ShowMap() => GameEntry.UI.OpenUIForm(UIFormId.MapForm);
+    /// <summary>
+    /// Opens the map, except while the site is being left: the walk to the bridge can pass the map's trigger again,
+    /// and a map opened then would take the digger off the boat for good.
+    /// </summary>
+    public void ShowMap()
+    {
+        if (Status != GameStatusType.GoNext)
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.MapForm);
+        }
+    }
 
     /// <summary>Leaves the site: the knapsack is finite again, the bridge opens and the status says so.</summary>
     public void GoNext()

@@ -1,6 +1,7 @@
 using Terravex.Platform.Scene;
 using Terravex.Services.Ads;
 using Terravex.Shell;
+using Terravex.Shell.Events;
 using Terravex.Stage;
 
 namespace Terravex.UI;
@@ -23,7 +24,7 @@ public sealed class ScreenPreview : Component
         ["reward"] = _ => Open(UIFormId.RewardForm, new PropInfo { Type = PropType.MoneyPile, Value = 40 }),
         ["treasure-box"] = _ => Open(UIFormId.TreasureBoxForm, new PropInfo { Type = PropType.MoneyPile, Value = 30 }),
         ["loading"] = _ => Open(UIFormId.LoadingForm),
-        ["assemble"] = _ => Open(UIFormId.AssembleForm),
+        ["assemble"] = Assemble,
         ["map"] = _ => Open(UIFormId.MapForm),
         ["tip"] = stage => stage.ShowTip(TipType.NeedCleaned),
         ["tip-new-dino"] = stage => stage.ShowTip(TipType.CleanComplete),
@@ -44,8 +45,9 @@ public sealed class ScreenPreview : Component
     // Long enough for the home screen's fade and, with --ads ready, for the stand-in network's fill.
     private const int SettleFrames = 180;
 
-    // The ads need the network's fill and cover the window until closed, so the tour leaves them out.
-    private static readonly string[] s_TourScreens = Screens.Keys.Where(k => k is not ("interstitial" or "video")).ToArray();
+    // The ads need the network's fill and cover the window until closed, and the assembly takes the site out of play
+    // until its skeleton is cleaned, so the tour leaves them out.
+    private static readonly string[] s_TourScreens = Screens.Keys.Where(k => k is not ("interstitial" or "video" or "assemble")).ToArray();
 
     private string _screen = string.Empty;
     private int _framesInPlay;
@@ -135,6 +137,22 @@ public sealed class ScreenPreview : Component
     }
 
     private static void Open(UIFormId id, object? userData = null) => GameEntry.UI.OpenUIForm(id, userData);
+
+    /// <summary>
+    /// The assemble screen over the assembly view, entered as the last stored bone enters it: the screen alone is
+    /// empty until the bones are laid. The tray holds what the storage holds.
+    /// </summary>
+    private static void Assemble(StageGame stage)
+    {
+        var info = GameEntry.GameSave.GameInfo;
+        if (info.CurRealLevel < info.MinLevel || stage.IsAssembleUnderwayOrDone)
+        {
+            GameEntry.Base.Log.Warning("No assembly to show on site {0}: it comes on a content site that is not done yet.", info.CurLevel);
+            return;
+        }
+
+        GameEntry.Event.Fire(stage, EnterAssembleEventArgs.Create());
+    }
 
     private static void CountDowns(StageGame stage)
     {

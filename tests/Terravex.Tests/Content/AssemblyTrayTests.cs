@@ -4,7 +4,6 @@ using Terravex.ContentBuilder.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Scene;
-using Terravex.Platform.Scene.Templates;
 using Terravex.Tests.Support;
 
 namespace Terravex.Tests.Content;
@@ -25,12 +24,11 @@ public sealed class AssemblyTrayTests
     {
         using var game = new BootedGame();
         var world = new SceneWorld();
-        var stand = Template(game, "Assets/GameMain/Entities/AssembleStand_15001.prefab.json").Instantiate(world);
+        var stand = StandPicture.Stand(game, world);
         var camera = stand.Transform.Find("Camera")!;
         AssembleEntity.FrameCamera(camera, stand.Transform.Find("CameraFrames"), width / (float)height);
         var tray = stand.Transform.Find("BoneStorages")!;
-        var view = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
-        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(60f * MathF.PI / 180f, width / (float)height, 0.1f, 60f);
+        var viewProjection = StandPicture.ViewProjection(camera, width, height);
         var dinosaurs = ShippedContent.ById<DRDinosaur>("Dinosaur");
         var levels = ShippedContent.Table<DRLevel>("Level");
         Assert.Equal(30, dinosaurs.Count);
@@ -43,12 +41,12 @@ public sealed class AssemblyTrayTests
             Assert.Equal(dinosaur.BoneAmount, bones.Count);
             Assert.True(bones.Count <= tray.ChildCount, $"{name}: {bones.Count} bones, {tray.ChildCount} tray slots");
             var areas = Enumerable.Range(0, bones.Count)
-                .Select(slot => bones.Select(bone => ScreenArea(bone, dinosaur, tray.GetChild(slot), view * projection, width, height))
-                    .Aggregate(Union))
+                .Select(slot => bones.Select(bone => ScreenArea(bone, dinosaur, tray.GetChild(slot), viewProjection, width, height))
+                    .Aggregate(StandPicture.Union))
                 .ToList();
             for (int a = 0; a < areas.Count; a++)
             {
-                if (!Inside(areas[a], width, height))
+                if (!StandPicture.Inside(areas[a], width, height))
                 {
                     problems.Add($"{name}: slot {a + 1} reaches off the {width}x{height} screen: {areas[a]}");
                 }
@@ -76,19 +74,7 @@ public sealed class AssemblyTrayTests
         var euler = dinosaur.InTheAssembleEuler.Split('/')[number - 1].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         bone.Transform.LocalRotation = SceneMath.FromEuler(new Vector3(euler[0], euler[1], euler[2]));
 
-        var box = ModelBounds.Of(bone.Transform);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var clip = Vector4.Transform(new Vector4(bone.Transform.TransformPoint(local), 1f), viewProjection);
-            var pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (clip.Y / clip.W + 1f) * 0.5f * height);
-            min = Vector2.Min(min, pixel);
-            max = Vector2.Max(max, pixel);
-        }
-
-        return (min, max);
+        return StandPicture.PixelBox(bone.Transform, ModelBounds.Of(bone.Transform), viewProjection, width, height);
     }
 
     /// <summary>The site's bones as its soil layers ship them, lifted out of the layers.</summary>
@@ -98,7 +84,7 @@ public sealed class AssemblyTrayTests
         var folder = Path.Combine(ShippedContent.Root, SoilLayersGenerator.Folder, "Level_" + level.ToString(CultureInfo.InvariantCulture));
         foreach (var file in Directory.EnumerateFiles(folder, "*.prefab.json").Order(StringComparer.Ordinal))
         {
-            var layer = Template(game, file).Instantiate(world);
+            var layer = StandPicture.Template(game, file).Instantiate(world);
             var found = layer.Transform.Find("DinosaurBones")!;
             while (found.ChildCount > 0)
             {
@@ -112,15 +98,6 @@ public sealed class AssemblyTrayTests
         return bones;
     }
 
-    private static SceneTemplate Template(BootedGame game, string path) =>
-        SceneTemplate.Parse(File.ReadAllText(Path.Combine(ShippedContent.Root, path)), game.Host.ComponentTypes);
-
-    private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
-
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
-
-    private static bool Inside((Vector2 Min, Vector2 Max) area, int width, int height) =>
-        area.Min.X >= 0f && area.Min.Y >= 0f && area.Max.X <= width && area.Max.Y <= height;
 }

@@ -24,6 +24,13 @@ public static class AssemblyTray
     /// <summary>A landscape window is short, not narrow: the camera comes nearer until the tallest skeleton and the tray fill its height.</summary>
     public static readonly Vector3 LandscapeCameraPosition = new(0f, 3.6f, -6f);
 
+    /// <summary>
+    /// With the tray put away a landscape camera comes nearer still, until the longest and tallest skeleton fill its
+    /// height whichever way the turntable has turned them, and stays behind the water gun. A portrait window's
+    /// frame already holds the turning skeleton across its width.
+    /// </summary>
+    public static readonly Vector3 LandscapeCleaningCameraPosition = new(0f, 3.75f, -4.6f);
+
     /// <summary>The back row's slots, nearest the turntable; the rows come toward the camera from there.</summary>
     public static readonly Vector3 Position = new(0f, 0.6f, -1.45f);
 

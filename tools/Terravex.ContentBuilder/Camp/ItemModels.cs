@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terravex.ContentBuilder.DigSite;
 using Terravex.Platform.Rendering;
 
 namespace Terravex.ContentBuilder.Camp;
@@ -62,7 +63,7 @@ public static class ItemModels
 
     /// <summary>
     /// The cleaning corner: its camera looking at the turntable "Bracket", and the tray "BoneStorages" in
-    /// front. The turntable's volume reaches over the tallest skeleton, so the water gun can aim at any bone.
+    /// front. The turntable's volume reaches over the longest and tallest skeleton, so the water gun can aim at any bone.
     /// </summary>
     public static ModelNode AssembleStand(int traySlots)
     {
@@ -75,7 +76,10 @@ public static class ItemModels
         var frames = stand.Child("CameraFrames");
         frames.Add(new ModelNode("Portrait") { Position = AssemblyTray.CameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) });
         frames.Add(new ModelNode("Landscape") { Position = AssemblyTray.LandscapeCameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) });
-        var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f).With(ModelComponent.Box(new(0f, 2f, 0f), new(3.4f, 4f, 3.4f)));
+        frames.Add(new ModelNode("LandscapeCleaning") { Position = AssemblyTray.LandscapeCleaningCameraPosition, Euler = new(AssemblyTray.CameraPitch, 0f, 0f) });
+        // The aim volume turns with the skeleton and reaches past both ends of the longest one the stand shows.
+        var bracket = stand.Child("Bracket", 0f, 0.35f, 0.6f)
+            .With(ModelComponent.Box(new(0f, 2f, 0f), new(DinosaurSkeletons.LongestSkeleton + 0.4f, 4f, 3.4f)));
         bracket.OnLayer(AssemblyLayer);
         bracket.Shape("Plinth", PrimitiveShape.Cylinder, new(0f, -0.17f, 0f), new(3.2f, 0.35f, 3.2f), Palette.Wood);
         bracket.Shape("Top", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(3f, 0.05f, 3f), Palette.WoodLight);

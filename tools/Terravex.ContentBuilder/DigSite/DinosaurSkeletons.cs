@@ -202,16 +202,18 @@ public static class DinosaurSkeletons
     }
 
     /// <summary>
-    /// How much the stand scales the first <paramref name="bones"/> bones of <paramref name="dinosaur"/>'s skeleton
-    /// so they fill the stand's room as the longest and tallest do: a small animal is shown larger, a shrunk one as it is.
+    /// Where the stand puts the first <paramref name="bones"/> bones of <paramref name="dinosaur"/>'s skeleton and how
+    /// much it scales them, so they stand centred over the turntable and fill the stand's room as the longest and
+    /// tallest skeletons do: a small animal is shown larger, a shrunk one as it is. The offset runs along the
+    /// skeleton's length, the x axis of the turntable it stands on.
     /// </summary>
-    public static float StandScale(string dinosaur, int bones)
+    public static (float Offset, float Scale) StandPlacement(string dinosaur, int bones)
     {
-        // The stand scales about its middle, and the first bones of a skeleton need not be centred on it.
+        // The first bones of a skeleton are not centred by the whole animal's middle: a skull and a back lie toward its front.
         var (min, max, top) = Extent(PartsOf(dinosaur).Take(bones).ToList());
-        float reach = MathF.Max(-min, max);
-        float scale = MathF.Min(LargestStandScale, MathF.Min(LongestSkeleton * 0.5f / reach, TallestSkeleton / top));
-        return MathF.Max(1f, MathF.Floor(scale * 100f) / 100f);
+        float scale = MathF.Min(LargestStandScale, MathF.Min(LongestSkeleton / (max - min), TallestSkeleton / top));
+        scale = MathF.Max(1f, MathF.Floor(scale * 100f) / 100f);
+        return (MathF.Round(-(min + max) * 0.5f * scale, 3), scale);
     }
 
     /// <summary>The skeleton's side view: from its hindmost to its foremost point, and its top.</summary>

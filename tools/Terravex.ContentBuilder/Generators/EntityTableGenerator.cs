@@ -65,9 +65,12 @@ public sealed class EntityTableGenerator : IContentGenerator
         foreach (DRLevel level in levels.DistinctBy(level => level.DinosaurSkeletonsEntityTypeId).OrderBy(level => level.DinosaurSkeletonsEntityTypeId))
         {
             // A skeleton the player assembles fills the stand; the introductory ones stand in the camp at their own size.
-            float scale = level.Id >= DigSite.LayerFinds.FirstContentLevel ? DigSite.DinosaurSkeletons.StandScale(level.DinosaurName, level.DinosaurBonesAmount) : 1f;
+            var (offset, scale) = level.Id >= DigSite.LayerFinds.FirstContentLevel
+                ? DigSite.DinosaurSkeletons.StandPlacement(level.DinosaurName, level.DinosaurBonesAmount)
+                : (0f, 1f);
+            var at = layout.Skeleton.PositionVector;
             Add(level.DinosaurSkeletonsEntityTypeId, $"{level.DinosaurName} skeleton", level.DinosaurName + "Skeletons",
-                layout.Skeleton with { Scale = [scale, scale, scale] });
+                layout.Skeleton with { Position = [at.X + offset, at.Y, at.Z], Scale = [scale, scale, scale] });
         }
 
         yield return table.ToFile("Entity");

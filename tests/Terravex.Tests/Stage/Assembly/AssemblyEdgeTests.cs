@@ -31,6 +31,28 @@ public sealed class AssemblyEdgeTests
         Assert.Equal(camera.Position, stand.CameraView.Position);
     }
 
+    [Theory]
+    [InlineData(1280, 720, "LandscapeCleaning")]
+    [InlineData(540, 960, "Portrait")]
+    public void With_the_tray_put_away_the_stand_camera_glides_to_the_cleaning_frame_of_the_window_shape(int width, int height, string frame)
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        Assert.IsType<HeadlessWindowBackend>(site.Game.Host.Backends.Window).Resize(width, height);
+        site.Game.Frames(2);
+        var stand = site.Stage.mAssembleEntity!;
+        var camera = stand.mCamera!.Transform;
+        var expected = stand.Transform.Find("CameraFrames/" + frame)!.LocalPosition;
+        var before = Vector3.Distance(expected, camera.LocalPosition);
+
+        stand.ShowTray(false);
+        site.Game.Frames(1);
+        var after = Vector3.Distance(expected, camera.LocalPosition);
+        Assert.True(before == 0f || (after > 0.1f && after < before), $"a glide, not a cut: {before} then {after} from the frame");
+        site.Game.Frames(180);
+        Assert.True(Vector3.Distance(expected, camera.LocalPosition) < 1e-3f, $"the camera stands at {camera.LocalPosition}, not at the {frame} frame");
+    }
+
     [Fact]
     public void A_restart_in_the_middle_of_the_assembly_starts_it_again_with_every_bone_back_in_the_tray()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terravex.DigSite;
 using Terravex.Facilities;
 using Terravex.Platform.Rendering.Scene;
@@ -83,9 +84,30 @@ public sealed class AssemblyFlowTests
         Assert.True(stage.mAssembleEntity!.mBoneStorages!.SceneObject.ActiveInHierarchy);
         Assert.True(stage.mAssembleEntity.mTrayBoard!.SceneObject.ActiveInHierarchy);
         Assert.True(stage.mDinosaurSkeletonsEntity!.mOutline!.SceneObject.ActiveInHierarchy);
+        // The first cleaning turned the turntable; the stand, itself turned in the camp, must not leave the next skeleton end-on.
+        var across = Vector3.Dot(stage.mDinosaurSkeletonsEntity.Transform.Right, stage.mAssembleEntity.mCamera!.Transform.Right);
+        Assert.True(MathF.Abs(across) > 0.999f, $"the second skeleton's length runs {across:F2} across the picture");
         site.PlaceAllBones();
         site.CleanAndLeave();
         Assert.Equal(1, CountOf("Protoceratops"));
+    }
+
+    [Fact]
+    public void Walking_back_over_the_map_s_trigger_on_the_way_to_the_boat_opens_no_map_and_the_next_site_loads()
+    {
+        using var site = new AssemblyFixture();
+        site.UntilTrayFilled();
+        site.PlaceAllBones();
+        site.CleanAndLeave();
+
+        GameEntry.Event.Fire(this, Terravex.Shell.Events.GoNextEventArgs.Create(true));
+        site.Until(() => site.Stage.Status == GameStatusType.GoNext, 60, "leaving the site");
+        site.Stage.ShowMap();
+        site.Game.Frames(5);
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.MapForm));
+        site.Until(() => GameEntry.GameSave.GameInfo.CurLevel == AssemblyFixture.Site + 1 && Game.CurrentStage?.Status == GameStatusType.Playing, 900,
+            "the next site in play");
     }
 
     [Fact]
