@@ -94,6 +94,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly InstanceStream _instanceStream = new();
     private readonly MeshProgramUniforms _meshUniforms = new();
 
+    /// <summary>The lit shader last given an emission, and that emission.</summary>
+    private LitShader? _emissionShader;
+    private Color _emission;
+
     /// <summary>The texture units a mesh draw left a map bound to.</summary>
     private int _boundMapUnits;
     private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
@@ -480,11 +484,24 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath, out var coversBehind);
             target.Shader = _litShader.For(material.TexturePath is not null);
-            _litShader.SetEmission(material.Emission);
+            UseEmission(material.Emission);
             UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
         DrawTransforms(gpu, target, transforms);
+    }
+
+    /// <summary>Gives the lit programs a material's emission unless they already have it: most materials glow with none.</summary>
+    private void UseEmission(Color emission)
+    {
+        if (ReferenceEquals(_emissionShader, _litShader) && _emission == emission)
+        {
+            return;
+        }
+
+        _litShader.SetEmission(emission);
+        _emissionShader = _litShader;
+        _emission = emission;
     }
 
     /// <summary>
