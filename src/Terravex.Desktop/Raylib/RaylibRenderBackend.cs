@@ -58,6 +58,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     // faces, and the 2D pass gets raylib's default back again.
     private const int GlCullFront = 0;
     private const int GlCullBack = 1;
+    private const int GlFloat = 0x1406;
+
+    /// <summary>The maps of a raylib material; each is bound to the texture unit of its index.</summary>
+    private const int MaterialMaps = 12;
 
     /// <summary>Takes clip depth from System.Numerics' 0 to 1 to OpenGL's -1 to 1.</summary>
     private static readonly Matrix4x4 s_depthToOpenGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -87,7 +91,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly List<DrawItem> _faded = new();
     private readonly List<Matrix4x4> _runTransforms = new();
     private readonly BoxOccluders _occluders = new();
-    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private readonly InstanceStream _instanceStream = new();
+    private readonly MeshProgramUniforms _meshUniforms = new();
+
+    /// <summary>The lit shader last given an emission, and that emission.</summary>
+    private LitShader? _emissionShader;
+    private Color _emission;
+
+    /// <summary>The texture units a mesh draw left a map bound to.</summary>
+    private int _boundMapUnits;
     private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
     private LitShader _litShader;
     private int _drawCalls;
@@ -219,6 +231,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _depthOnlyShader.Dispose();
         _outlineShader.Dispose();
         _textShader.Dispose();
+        _instanceStream.Dispose();
         _fonts.Dispose();
     }
 
@@ -256,6 +269,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.SetCullFace(GlCullFront);
 
         var (visible, batches) = DrawItems(frame.Items, camera);
+        EndMeshDraws();
 
         UseBlending(true);
         Rlgl.DrawRenderBatchActive();
@@ -470,11 +484,24 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             map->Color = material.Color.ToRaylib();
             map->Texture = MaterialTexture(material.TexturePath, out var coversBehind);
             target.Shader = _litShader.For(material.TexturePath is not null);
-            _litShader.SetEmission(material.Emission);
+            UseEmission(material.Emission);
             UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
         DrawTransforms(gpu, target, transforms);
+    }
+
+    /// <summary>Gives the lit programs a material's emission unless they already have it: most materials glow with none.</summary>
+    private void UseEmission(Color emission)
+    {
+        if (ReferenceEquals(_emissionShader, _litShader) && _emission == emission)
+        {
+            return;
+        }
+
+        _litShader.SetEmission(emission);
+        _emissionShader = _litShader;
+        _emission = emission;
     }
 
     /// <summary>
@@ -500,26 +527,73 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _blending = on;
     }
 
-    /// <summary>Draws an uploaded mesh at every transform with a prepared material.</summary>
+    /// <summary>
+    /// Draws an uploaded mesh at every transform with a prepared material, as raylib's instanced mesh draw
+    /// does, but through one kept instance buffer, setting only the uniforms that changed and leaving the
+    /// program and the maps' textures bound for the next draw instead of unbinding everything after each.
+    /// </summary>
     private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms)
     {
-        if (_instanceBuffer.Length < transforms.Length)
+        // A System.Numerics matrix lies in memory as the columns OpenGL reads for a column-vector matrix.
+        var instances = _instanceStream.Write(transforms);
+        var shader = target.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view), projection);
+        _meshUniforms.Apply(shader, target, view, projection, mvp);
+        BindMaps(target);
+
+        Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
+        Rlgl.EnableVertexBuffer(instances);
+        var model = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (var column = 0; column < 4 && model >= 0; column++)
         {
-            _instanceBuffer = new Matrix4x4[Math.Max(transforms.Length, _instanceBuffer.Length * 2)];
+            var location = (uint)(model + column);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Matrix4x4), column * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
         }
 
-        for (var i = 0; i < transforms.Length; i++)
-        {
-            _instanceBuffer[i] = Matrix4x4.Transpose(transforms[i]);
-        }
-
-        fixed (Matrix4x4* instances = _instanceBuffer)
-        {
-            DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
-        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.TriangleCount * 3, null, transforms.Length);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
 
         _drawCalls++;
         _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
+    }
+
+    /// <summary>Binds each map's texture to the unit of its index, the first unit last so it is the active one after.</summary>
+    private void BindMaps(RlMaterial target)
+    {
+        for (var map = MaterialMaps - 1; map >= 0; map--)
+        {
+            var texture = target.Maps[map].Texture.Id;
+            if (texture == 0)
+            {
+                continue;
+            }
+
+            Rlgl.ActiveTextureSlot(map);
+            Rlgl.EnableTexture(texture);
+            _boundMapUnits |= 1 << map;
+        }
+    }
+
+    /// <summary>Unbinds what the mesh draws left bound, so the 2D pass and texture uploads after them start clean.</summary>
+    private void EndMeshDraws()
+    {
+        for (var unit = MaterialMaps - 1; unit >= 0; unit--)
+        {
+            if ((_boundMapUnits & (1 << unit)) != 0)
+            {
+                Rlgl.ActiveTextureSlot(unit);
+                Rlgl.DisableTexture();
+            }
+        }
+
+        _boundMapUnits = 0;
+        Rlgl.DisableShader();
     }
 
     private GpuMesh? Upload(Mesh mesh)
