@@ -157,7 +157,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 var caster = ShadowCasterMeshes.For(item.Mesh);
                 if (ShadowCasterGather.Takes(caster))
                 {
-                    _gather.Add(caster, item.World);
+                    _gather.Add(caster, item.World, frame.Light.Direction);
                 }
                 else
                 {

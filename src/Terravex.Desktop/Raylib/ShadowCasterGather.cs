@@ -29,8 +29,12 @@ internal sealed class ShadowCasterGather
     /// <summary>Starts a frame's gathering; what the buffer holds stays allocated.</summary>
     public void Clear() => _count = 0;
 
-    /// <summary>Adds the triangles of <paramref name="mesh"/>, which <see cref="Takes"/>, placed by <paramref name="world"/>.</summary>
-    public void Add(Mesh mesh, in Matrix4x4 world)
+    /// <summary>
+    /// Adds the triangles of <paramref name="mesh"/>, which <see cref="Takes"/>, placed by <paramref name="world"/>,
+    /// that turn away from a sun shining along <paramref name="light"/>: the map keeps only those, and the
+    /// rasteriser would shade the corners of the others before it threw them away.
+    /// </summary>
+    public void Add(Mesh mesh, in Matrix4x4 world, Vector3 light)
     {
         var vertices = mesh.Vertices;
         if (_corners.Length < vertices.Length)
@@ -50,11 +54,17 @@ internal sealed class ShadowCasterGather
             Array.Resize(ref _positions, Math.Max(_count + indices.Length, _positions.Length * 2));
         }
 
-        for (var i = 0; i < indices.Length; i++)
+        for (var i = 0; i < indices.Length; i += 3)
         {
-            _positions[_count + i] = _corners[indices[i]];
+            var (a, b, c) = (_corners[indices[i]], _corners[indices[i + 1]], _corners[indices[i + 2]]);
+            // The placed corners' winding, as the rasteriser's culling would see it.
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), light) > 0f)
+            {
+                _positions[_count] = a;
+                _positions[_count + 1] = b;
+                _positions[_count + 2] = c;
+                _count += 3;
+            }
         }
-
-        _count += indices.Length;
     }
 }

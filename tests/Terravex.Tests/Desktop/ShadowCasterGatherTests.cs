@@ -30,24 +30,30 @@ public sealed class ShadowCasterGatherTests
         }
     }
 
-    [Fact]
-    public void Each_mesh_lands_as_its_own_triangles_placed_where_it_stands()
+    public static TheoryData<string, Matrix4x4> Placings => new()
+    {
+        { "as it is", Matrix4x4.Identity },
+        { "scaled and moved", Matrix4x4.CreateScale(2f, 0.5f, 3f) * Matrix4x4.CreateTranslation(5f, 0f, 0f) },
+        { "turned", Matrix4x4.CreateRotationX(0.7f) * Matrix4x4.CreateRotationY(2f) * Matrix4x4.CreateTranslation(0f, 1f, -3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placings))]
+    public void A_box_lands_placed_with_only_the_sides_turned_away_from_the_sun(string placing, Matrix4x4 world)
     {
         var gather = new ShadowCasterGather();
         var box = MeshFactory.Get(PrimitiveShape.Box);
-        var fan = Fan(3);
-        var boxAt = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
-        var fanAt = Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 1f, -3f);
+        var light = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
 
-        gather.Add(box, boxAt);
-        gather.Add(fan, fanAt);
+        gather.Add(box, world, light);
 
-        var expected = Placed(box, boxAt).Concat(Placed(fan, fanAt)).ToArray();
-        Assert.Equal(box.TriangleCount + fan.TriangleCount, gather.TriangleCount);
+        // A box turns three of its sides from a sun that meets none edge on: six of its twelve triangles.
+        var expected = Placed(box, world).Where(t => Vector3.Dot(t.Normal, light) > 0f).SelectMany(t => t.Corners).ToArray();
+        Assert.Equal(6, gather.TriangleCount);
         Assert.Equal(expected.Length, gather.Positions.Length);
         for (var i = 0; i < expected.Length; i++)
         {
-            Assert.True(Vector3.Distance(expected[i], gather.Positions[i]) < 1e-5f, $"corner {i}: {gather.Positions[i]} for {expected[i]}");
+            Assert.True(Vector3.Distance(expected[i], gather.Positions[i]) < 1e-5f, $"{placing}, corner {i}: {gather.Positions[i]} for {expected[i]}");
         }
     }
 
@@ -56,24 +62,32 @@ public sealed class ShadowCasterGatherTests
     {
         var gather = new ShadowCasterGather();
         var piece = MeshFactory.Get(PrimitiveShape.Box);
-        gather.Add(piece, Matrix4x4.Identity);
+        gather.Add(piece, Matrix4x4.Identity, -Vector3.UnitY);
         gather.Clear();
         Assert.Equal(0, gather.TriangleCount);
 
         for (var i = 0; i < 200; i++)
         {
-            gather.Add(piece, Matrix4x4.CreateTranslation(i, 0f, 0f));
+            gather.Add(piece, Matrix4x4.CreateTranslation(i, 0f, 0f), -Vector3.UnitY);
         }
 
-        Assert.Equal(200 * piece.TriangleCount, gather.TriangleCount);
-        var last = Placed(piece, Matrix4x4.CreateTranslation(199f, 0f, 0f)).ToArray();
-        Assert.Equal(last, gather.Positions[^last.Length..].ToArray());
+        // Straight down, only the bottom of each box is kept.
+        Assert.Equal(200 * 2, gather.TriangleCount);
+        Assert.All(gather.Positions.ToArray()[^6..], p => Assert.True(p.Y == -0.5f && p.X is >= 198.5f and <= 199.5f, $"{p}"));
     }
 
-    private static IEnumerable<Vector3> Placed(Mesh mesh, Matrix4x4 world)
+    /// <summary>The triangles of <paramref name="mesh"/> placed by <paramref name="world"/>, each with the normal its vertices give it.</summary>
+    private static IEnumerable<(Vector3[] Corners, Vector3 Normal)> Placed(Mesh mesh, Matrix4x4 world)
     {
         var vertices = mesh.Vertices.ToArray();
-        return mesh.Indices.ToArray().Select(i => Vector3.Transform(vertices[i], world));
+        var normals = mesh.Normals.ToArray();
+        var indices = mesh.Indices.ToArray();
+        Matrix4x4.Invert(world, out var inverse);
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var corners = indices[i..(i + 3)].Select(v => Vector3.Transform(vertices[v], world)).ToArray();
+            yield return (corners, Vector3.TransformNormal(normals[indices[i]], Matrix4x4.Transpose(inverse)));
+        }
     }
 
     /// <summary>A fan of <paramref name="triangles"/> triangles round the origin.</summary>
