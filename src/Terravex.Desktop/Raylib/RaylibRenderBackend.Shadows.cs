@@ -5,6 +5,7 @@ using Terravex.Platform.Rendering;
 using static Raylib_cs.Raylib;
 using Color = Terravex.Platform.Rendering.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Terravex.Desktop.Raylib;
 
@@ -38,6 +39,11 @@ public sealed unsafe partial class RaylibRenderBackend
     private readonly Dictionary<int, Batch> _shadowBatches = new();
     private readonly List<Batch> _activeShadows = new();
     private readonly StillShadowCasters _stillCasters = new();
+    private readonly ShadowCasterGather _gather = new();
+
+    /// <summary>The gathered casters' triangles on the GPU, refilled each frame; its buffer grows as needed and stays.</summary>
+    private GpuMesh? _gatheredCasters;
+    private int _gatheredCapacity;
     private ShadowDepthShader? _depthShader;
     private RlMaterial _depthMaterial;
     private ShadowMapTarget? _shadowMap;
@@ -79,20 +85,15 @@ public sealed unsafe partial class RaylibRenderBackend
 
         var stale = _stillCasters.Update(need, size, out var region);
         var projection = region.Projection;
-        if (!stale.IsEmpty)
-        {
-            DrawKeptShadowMap(region, stale);
-            Breakdown?.CountShadowRedraw();
-        }
 
-        // The frame's map is the kept one with last frame's moving casters on it: where they were, and where
-        // the kept one was drawn anew, it takes the kept depth back before this frame's are drawn.
+        // The frame's map is the kept one with this frame's moving casters on it. Where last frame's lay, it
+        // takes the kept depth back first, while nothing is being drawn into the kept map: a copy out of a
+        // map the rasteriser has yet to finish would wait for it.
         BeginTextureMode(map.Target);
         Rlgl.DrawRenderBatchActive();
         if (Batching)
         {
             Rlgl.BindFramebuffer(GlReadFramebuffer, _keptShadowMap!.Target.Id);
-            Restore(stale);
             foreach (var patch in _movingShadows.Patches)
             {
                 Restore(patch);
@@ -110,10 +111,26 @@ public sealed unsafe partial class RaylibRenderBackend
             _movingShadows.Add(region.All);
         }
 
+        EndTextureMode();
+        if (!stale.IsEmpty)
+        {
+            // For the same reason the still casters that changed are drawn into the frame's map as well as
+            // into the kept one, instead of being copied over from it.
+            DrawStillCasters(_keptShadowMap!, region, stale);
+            if (Batching)
+            {
+                DrawStillCasters(map, region, stale);
+            }
+
+            Breakdown?.CountShadowRedraw();
+        }
+
+        BeginTextureMode(map.Target);
         var window = Batching ? region.All : region.Window(need);
         BeginShadowCasters(region.View, region.PartProjection(window));
         Rlgl.Viewport(window.X0, window.Y0, window.Width, window.Height);
         var frustum = Frustum.FromCamera(region.View, projection);
+        _gather.Clear();
         Span<Vector2> outline = stackalloc Vector2[8];
         outline = outline[..ShadowFit.Footprint(camera, region.View, ShadowDistance, outline)];
         foreach (var item in frame.Items)
@@ -138,12 +155,28 @@ public sealed unsafe partial class RaylibRenderBackend
             if (frustum.Intersects(item.Mesh, item.World) && ShadowFit.MayShadow(outline, region.View, bounds))
             {
                 var caster = ShadowCasterMeshes.For(item.Mesh);
-                Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
+                if (ShadowCasterGather.Takes(caster))
+                {
+                    _gather.Add(caster, item.World, frame.Light.Direction);
+                }
+                else
+                {
+                    Collect(_shadowBatches, caster.Id, _activeShadows, caster, item.World, null, Color.Clear);
+                }
+
                 _movingShadows.Add(region.Rect(bounds));
             }
         }
 
+        DrawGatheredCasters();
         EndShadowCasters();
+
+        // Handed to the rasteriser now, the map is drawn while the main pass is gathered; else the first
+        // lookup in it would send it and wait for all of it.
+        if (s_glFlush is not null)
+        {
+            s_glFlush();
+        }
 
         // An orthographic box: its width over the texels is the world size of one texel.
         var texelWorld = 2f / projection.M11 / region.Size;
@@ -165,10 +198,10 @@ public sealed unsafe partial class RaylibRenderBackend
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int x0, int y0, int x1, int y1, int bufferMask);
 
-    /// <summary>Draws the still casters anew into the kept map where it is <paramref name="stale"/>, leaving the rest as it was.</summary>
-    private void DrawKeptShadowMap(ShadowRegion region, ShadowTexelRect stale)
+    /// <summary>Draws the still casters anew into <paramref name="target"/> where the kept map is <paramref name="stale"/>, leaving the rest as it was.</summary>
+    private void DrawStillCasters(ShadowMapTarget target, ShadowRegion region, ShadowTexelRect stale)
     {
-        BeginTextureMode(_keptShadowMap!.Target);
+        BeginTextureMode(target.Target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(stale.X0, stale.Y0, stale.Width, stale.Height);
@@ -189,6 +222,45 @@ public sealed unsafe partial class RaylibRenderBackend
         }
 
         EndShadowCasters();
+    }
+
+    /// <summary>Draws what <see cref="_gather"/> holds in one call, placed already, into the map being drawn.</summary>
+    private void DrawGatheredCasters()
+    {
+        var positions = _gather.Positions;
+        if (positions.IsEmpty)
+        {
+            return;
+        }
+
+        if (_gatheredCasters is null || _gatheredCapacity < positions.Length)
+        {
+            var capacity = Math.Max(positions.Length, 2 * _gatheredCapacity);
+            UnloadGatheredCasters();
+            _gatheredCapacity = capacity;
+            var mesh = new RlMesh(capacity, capacity / 3);
+            mesh.AllocVertices();
+            UploadMesh(ref mesh, true);
+            _gatheredCasters = new GpuMesh(mesh, drawable: true);
+        }
+
+        UpdateMeshBuffer(_gatheredCasters.Mesh, 0, positions, 0);
+        // Drawn without indices, so the count of corners is all the draw reads.
+        _gatheredCasters.Mesh.VertexCount = positions.Length;
+        _gatheredCasters.Mesh.TriangleCount = _gather.TriangleCount;
+        var identity = Matrix4x4.Identity;
+        DrawTransforms(_gatheredCasters, _depthMaterial, new ReadOnlySpan<Matrix4x4>(ref identity));
+    }
+
+    private void UnloadGatheredCasters()
+    {
+        if (_gatheredCasters is { } gathered)
+        {
+            UnloadMesh(gathered.Mesh);
+        }
+
+        _gatheredCasters = null;
+        _gatheredCapacity = 0;
     }
 
     /// <summary>Whether <paramref name="item"/> goes into the shadow map of <paramref name="camera"/>'s view.</summary>
@@ -307,6 +379,7 @@ public sealed unsafe partial class RaylibRenderBackend
     private void DisposeShadowMap()
     {
         DisposeShadowMaps();
+        UnloadGatheredCasters();
         _depthShader?.Dispose();
         _depthShader = null;
     }

@@ -159,10 +159,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         ShowLastFrame();
         Breakdown?.End(FrameBreakdown.Part.Present);
         BeginDrawing();
-        ClearBackground(frame.Background.ToRaylib());
         _shadowedShader.SetLight(frame.Light, frame.Ambient);
         _unshadowedShader.SetLight(frame.Light, frame.Ambient);
+        // The shadow map comes before the window's clear: its copies from the kept map then find nothing
+        // in flight to wait for.
         var shadowed = DrawShadowMap(frame);
+        ClearBackground(frame.Background.ToRaylib());
         Breakdown?.End(FrameBreakdown.Part.Shadows);
         var stats = new RenderStats(0, 0, 0, frame.Ui.Commands.Count);
         foreach (var camera in frame.CamerasInDrawOrder())
