@@ -557,7 +557,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
 
-        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.TriangleCount * 3, null, transforms.Length);
+        // A mesh without indices (the gathered shadow casters) is read corner after corner.
+        if (gpu.Mesh.Indices == null)
+        {
+            Rlgl.DrawVertexArrayInstanced(0, gpu.Mesh.VertexCount, transforms.Length);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.TriangleCount * 3, null, transforms.Length);
+        }
+
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
 
