@@ -48,8 +48,9 @@ internal static class Narrowphase
     /// <summary>
     /// Separating axes: the face axes of both boxes, then their cross products. Of equal overlaps the
     /// axis first in the order A x, B x, A y, B y, A z, B z, then the crosses, gives the normal; the
-    /// faces of <paramref name="b"/> (the still one in a contact) are tried first only because they
-    /// most often show the boxes apart.
+    /// vertical face of <paramref name="b"/> (the still one in a contact) is tried first and the other
+    /// faces after it only because that is where resting contacts most often part. The face tests share
+    /// the nine products of one box's axes with the other's, each the same whichever box projects.
     /// </summary>
     private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
@@ -57,9 +58,19 @@ internal static class Narrowphase
         normal = Vector3.UnitY;
         depth = float.MaxValue;
         int best = int.MaxValue;
-        if (!TestAxis(b.AxisX, 1, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(b.AxisY, 3, a, b, offset, ref normal, ref depth, ref best) ||
-            !TestAxis(b.AxisZ, 5, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisX, 0, a, b, offset, ref normal, ref depth, ref best) ||
-            !TestAxis(a.AxisY, 2, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisZ, 4, a, b, offset, ref normal, ref depth, ref best))
+        var ay = new Vector3(Vector3.Dot(a.AxisX, b.AxisY), Vector3.Dot(a.AxisY, b.AxisY), Vector3.Dot(a.AxisZ, b.AxisY));
+        if (!TestFace(b.AxisY, 3, offset, Radius(a.HalfExtents, ay), ProjectedRadius(b, b.AxisY), ref normal, ref depth, ref best))
+        {
+            return false;
+        }
+
+        var ax = new Vector3(Vector3.Dot(a.AxisX, b.AxisX), Vector3.Dot(a.AxisY, b.AxisX), Vector3.Dot(a.AxisZ, b.AxisX));
+        var az = new Vector3(Vector3.Dot(a.AxisX, b.AxisZ), Vector3.Dot(a.AxisY, b.AxisZ), Vector3.Dot(a.AxisZ, b.AxisZ));
+        if (!TestFace(a.AxisX, 0, offset, ProjectedRadius(a, a.AxisX), Radius(b.HalfExtents, new Vector3(ax.X, ay.X, az.X)), ref normal, ref depth, ref best) ||
+            !TestFace(a.AxisY, 2, offset, ProjectedRadius(a, a.AxisY), Radius(b.HalfExtents, new Vector3(ax.Y, ay.Y, az.Y)), ref normal, ref depth, ref best) ||
+            !TestFace(a.AxisZ, 4, offset, ProjectedRadius(a, a.AxisZ), Radius(b.HalfExtents, new Vector3(ax.Z, ay.Z, az.Z)), ref normal, ref depth, ref best) ||
+            !TestFace(b.AxisX, 1, offset, Radius(a.HalfExtents, ax), ProjectedRadius(b, b.AxisX), ref normal, ref depth, ref best) ||
+            !TestFace(b.AxisZ, 5, offset, Radius(a.HalfExtents, az), ProjectedRadius(b, b.AxisZ), ref normal, ref depth, ref best))
         {
             return false;
         }
@@ -84,10 +95,14 @@ internal static class Narrowphase
     }
 
     private static bool TestAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+        ref Vector3 normal, ref float depth, ref int best) =>
+        TestFace(axis, order, offset, ProjectedRadius(a, axis), ProjectedRadius(b, axis), ref normal, ref depth, ref best);
+
+    private static bool TestFace(Vector3 axis, int order, Vector3 offset, float radiusA, float radiusB,
         ref Vector3 normal, ref float depth, ref int best)
     {
         float distance = Vector3.Dot(offset, axis);
-        float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(distance);
+        float overlap = radiusA + radiusB - MathF.Abs(distance);
         if (overlap <= TouchTolerance)
         {
             return false;
@@ -107,6 +122,10 @@ internal static class Narrowphase
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
         box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
+
+    /// <summary>The projected radius of a box from the products of its axes with the axis, summed as <see cref="ProjectedRadius"/> sums them.</summary>
+    private static float Radius(Vector3 halfExtents, Vector3 axisProducts) =>
+        halfExtents.X * MathF.Abs(axisProducts.X) + halfExtents.Y * MathF.Abs(axisProducts.Y) + halfExtents.Z * MathF.Abs(axisProducts.Z);
 
     private static bool SphereBox(in CollisionShape sphere, in CollisionShape box, out Vector3 normal, out float depth)
     {
