@@ -11,21 +11,76 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class LandscapeRect : Component, IRectPlacement
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private bool _anchorsOnly;
+
     private Placement _portrait;
     private bool? _landscapeApplied;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            NoteEdit();
+        }
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            NoteEdit();
+        }
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            NoteEdit();
+        }
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            _anchoredPosition = value;
+            NoteEdit();
+        }
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            NoteEdit();
+        }
+    }
 
     /// <summary>Only the anchors change with the window's shape; the pivot, position and size are the game's.</summary>
-    public bool AnchorsOnly { get; set; }
+    public bool AnchorsOnly
+    {
+        get => _anchorsOnly;
+        set
+        {
+            _anchorsOnly = value;
+            NoteEdit();
+        }
+    }
 
     /// <summary>Puts the landscape or the portrait placement on the object's rectangle; the first call remembers the portrait one.</summary>
     public void Fit(bool landscape)

@@ -12,17 +12,65 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component, IRectPlacement
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            NoteEdit();
+        }
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            NoteEdit();
+        }
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            NoteEdit();
+        }
+    }
 
     /// <summary>Size beyond the anchored span, in canvas units (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            NoteEdit();
+        }
+    }
 
     /// <summary>Position of the pivot from the anchor point, in the parent's canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            _anchoredPosition = value;
+            NoteEdit();
+        }
+    }
+
+    internal override bool PlacesUi => true;
 
     /// <summary>The parent's rect transform, or none at the top of a UI tree.</summary>
     public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();

@@ -19,11 +19,18 @@ internal sealed class UiTree
 
     public IReadOnlyList<UiGraphicEntry> Entries => _entries;
 
+    /// <summary>Whether the last build placed a world-space canvas through the camera it was given.</summary>
+    public bool PlacedThroughCamera { get; private set; }
+
+    /// <summary>Whether the last build placed a world-space canvas through a camera of its own.</summary>
+    public bool PlacedThroughOwnCamera { get; private set; }
+
     public void Build(SceneWorld world, Vector2 screen, CameraView? worldCamera)
     {
         _buckets.Clear();
         _entries.Clear();
         _roots.Clear();
+        PlacedThroughCamera = PlacedThroughOwnCamera = false;
         _landscape = LandscapeRect.IsLandscape(screen);
         var canvases = CanvasRegistry.Of(world);
         for (int i = 0; i < canvases.Count; i++)
@@ -40,6 +47,8 @@ internal sealed class UiTree
             canvas.ScreenSize = screen;
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
+                PlacedThroughOwnCamera |= canvas.WorldCamera is not null;
+                PlacedThroughCamera |= canvas.WorldCamera is null;
                 canvas.PlaceInWorld(worldCamera, screen);
                 if (!canvas.IsWorldVisible)
                 {
