@@ -36,7 +36,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            NoteEdit();
+            _sceneObject?.World.NoteEdit();
             if (_sceneObject is { ActiveInHierarchy: true, IsDestroyed: false } && IsAwake)
             {
                 if (value)
@@ -59,8 +59,12 @@ public abstract class Component
     /// <summary>Whether this component places its object in the UI, so that moving the object edits the UI's layout.</summary>
     internal virtual bool PlacesUi => false;
 
-    /// <summary>Tells the world that a setting which may change what the UI lays out has changed.</summary>
-    internal void NoteEdit() => _sceneObject?.World.NoteEdit();
+    /// <summary>Sets a setting which may change what the UI lays out, and tells the world it was edited.</summary>
+    internal void SetEdited<T>(ref T field, T value)
+    {
+        field = value;
+        _sceneObject?.World.NoteEdit();
+    }
 
     internal bool IsAwake { get; set; }
 

@@ -15,15 +15,7 @@ public abstract class Graphic : Component
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set
-        {
-            _raycastTarget = value;
-            NoteEdit();
-        }
-    }
+    public bool RaycastTarget { get => _raycastTarget; set => SetEdited(ref _raycastTarget, value); }
 
     /// <summary>A multiplier kept apart from <see cref="Color"/>, for a button's press tint.</summary>
     public Color Tint { get; set; } = Color.White;

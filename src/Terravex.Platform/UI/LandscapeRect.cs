@@ -21,66 +21,18 @@ public sealed class LandscapeRect : Component, IRectPlacement
     private Placement _portrait;
     private bool? _landscapeApplied;
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set
-        {
-            _anchorMin = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchorMin { get => _anchorMin; set => SetEdited(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set
-        {
-            _anchorMax = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchorMax { get => _anchorMax; set => SetEdited(ref _anchorMax, value); }
 
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set
-        {
-            _pivot = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 Pivot { get => _pivot; set => SetEdited(ref _pivot, value); }
 
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set
-        {
-            _anchoredPosition = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => SetEdited(ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set
-        {
-            _sizeDelta = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetEdited(ref _sizeDelta, value); }
 
     /// <summary>Only the anchors change with the window's shape; the pivot, position and size are the game's.</summary>
-    public bool AnchorsOnly
-    {
-        get => _anchorsOnly;
-        set
-        {
-            _anchorsOnly = value;
-            NoteEdit();
-        }
-    }
+    public bool AnchorsOnly { get => _anchorsOnly; set => SetEdited(ref _anchorsOnly, value); }
 
     /// <summary>Puts the landscape or the portrait placement on the object's rectangle; the first call remembers the portrait one.</summary>
     public void Fit(bool landscape)

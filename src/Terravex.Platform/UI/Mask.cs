@@ -8,13 +8,5 @@ public sealed class Mask : Component
     private bool _showMaskGraphic = true;
 
     /// <summary>Whether the object's own graphic is drawn (a mask may be an invisible frame).</summary>
-    public bool ShowMaskGraphic
-    {
-        get => _showMaskGraphic;
-        set
-        {
-            _showMaskGraphic = value;
-            NoteEdit();
-        }
-    }
+    public bool ShowMaskGraphic { get => _showMaskGraphic; set => SetEdited(ref _showMaskGraphic, value); }
 }

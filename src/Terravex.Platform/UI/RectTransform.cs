@@ -18,57 +18,17 @@ public sealed class RectTransform : Component, IRectPlacement
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set
-        {
-            _anchorMin = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchorMin { get => _anchorMin; set => SetEdited(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set
-        {
-            _anchorMax = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchorMax { get => _anchorMax; set => SetEdited(ref _anchorMax, value); }
 
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set
-        {
-            _pivot = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 Pivot { get => _pivot; set => SetEdited(ref _pivot, value); }
 
     /// <summary>Size beyond the anchored span, in canvas units (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set
-        {
-            _sizeDelta = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetEdited(ref _sizeDelta, value); }
 
     /// <summary>Position of the pivot from the anchor point, in the parent's canvas units.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set
-        {
-            _anchoredPosition = value;
-            NoteEdit();
-        }
-    }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => SetEdited(ref _anchoredPosition, value); }
 
     internal override bool PlacesUi => true;
 
