@@ -181,9 +181,10 @@ internal sealed class GridCell
             Count++;
         }
 
+        /// <summary>Looks from the end: a moving collider was binned last, so it sits near the end with little to shift after it.</summary>
         public Entry? Remove(Collider collider)
         {
-            for (int i = 0; i < Count; i++)
+            for (int i = Count - 1; i >= 0; i--)
             {
                 if (Items[i].Collider == collider)
                 {

@@ -48,8 +48,12 @@ internal static class Narrowphase
     /// <summary>
     /// Separating axes: the face axes of both boxes, then their cross products. Of equal overlaps the
     /// axis first in the order A x, B x, A y, B y, A z, B z, then the crosses, gives the normal; the
-    /// faces of <paramref name="b"/> (the still one in a contact) are tried first only because they
-    /// most often show the boxes apart.
+    /// vertical face of <paramref name="b"/> (the still one in a contact) is tried first and the other
+    /// faces after it only because that is where resting contacts most often part. The face tests share
+    /// the nine products of one box's axes with the other's, each the same whichever box projects. When
+    /// <paramref name="b"/> lies along the world axes, as cells and pieces in place do, a product with one
+    /// of its axes is a component of the other vector: the same number up to the sign of a zero, which the
+    /// test drops.
     /// </summary>
     private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
@@ -57,37 +61,59 @@ internal static class Narrowphase
         normal = Vector3.UnitY;
         depth = float.MaxValue;
         int best = int.MaxValue;
-        if (!TestAxis(b.AxisX, 1, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(b.AxisY, 3, a, b, offset, ref normal, ref depth, ref best) ||
-            !TestAxis(b.AxisZ, 5, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisX, 0, a, b, offset, ref normal, ref depth, ref best) ||
-            !TestAxis(a.AxisY, 2, a, b, offset, ref normal, ref depth, ref best) || !TestAxis(a.AxisZ, 4, a, b, offset, ref normal, ref depth, ref best))
+        bool aligned = b.AxisX == Vector3.UnitX && b.AxisY == Vector3.UnitY && b.AxisZ == Vector3.UnitZ;
+        var ay = aligned ? new Vector3(a.AxisX.Y, a.AxisY.Y, a.AxisZ.Y) : Products(a, b.AxisY);
+        if (!TestFace(b.AxisY, 3, aligned ? offset.Y : Vector3.Dot(offset, b.AxisY), Radius(a.HalfExtents, ay),
+                aligned ? b.HalfExtents.Y : ProjectedRadius(b, b.AxisY), ref normal, ref depth, ref best))
         {
             return false;
         }
 
-        return TestCrossAxes(a.AxisX, 6, a, b, offset, ref normal, ref depth, ref best) &&
-            TestCrossAxes(a.AxisY, 9, a, b, offset, ref normal, ref depth, ref best) &&
-            TestCrossAxes(a.AxisZ, 12, a, b, offset, ref normal, ref depth, ref best);
+        var ax = aligned ? new Vector3(a.AxisX.X, a.AxisY.X, a.AxisZ.X) : Products(a, b.AxisX);
+        var az = aligned ? new Vector3(a.AxisX.Z, a.AxisY.Z, a.AxisZ.Z) : Products(a, b.AxisZ);
+        if (!TestFace(a.AxisX, 0, Vector3.Dot(offset, a.AxisX), ProjectedRadius(a, a.AxisX), Radius(b.HalfExtents, new Vector3(ax.X, ay.X, az.X)),
+                ref normal, ref depth, ref best) ||
+            !TestFace(a.AxisY, 2, Vector3.Dot(offset, a.AxisY), ProjectedRadius(a, a.AxisY), Radius(b.HalfExtents, new Vector3(ax.Y, ay.Y, az.Y)),
+                ref normal, ref depth, ref best) ||
+            !TestFace(a.AxisZ, 4, Vector3.Dot(offset, a.AxisZ), ProjectedRadius(a, a.AxisZ), Radius(b.HalfExtents, new Vector3(ax.Z, ay.Z, az.Z)),
+                ref normal, ref depth, ref best) ||
+            !TestFace(b.AxisX, 1, aligned ? offset.X : Vector3.Dot(offset, b.AxisX), Radius(a.HalfExtents, ax),
+                aligned ? b.HalfExtents.X : ProjectedRadius(b, b.AxisX), ref normal, ref depth, ref best) ||
+            !TestFace(b.AxisZ, 5, aligned ? offset.Z : Vector3.Dot(offset, b.AxisZ), Radius(a.HalfExtents, az),
+                aligned ? b.HalfExtents.Z : ProjectedRadius(b, b.AxisZ), ref normal, ref depth, ref best))
+        {
+            return false;
+        }
+
+        return TestCrossAxes(a.AxisX, 6, a, b, aligned, offset, ref normal, ref depth, ref best) &&
+            TestCrossAxes(a.AxisY, 9, a, b, aligned, offset, ref normal, ref depth, ref best) &&
+            TestCrossAxes(a.AxisZ, 12, a, b, aligned, offset, ref normal, ref depth, ref best);
     }
 
-    private static bool TestCrossAxes(Vector3 axisOfA, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+    private static bool TestCrossAxes(Vector3 axisOfA, int order, in CollisionShape a, in CollisionShape b, bool aligned, Vector3 offset,
         ref Vector3 normal, ref float depth, ref int best) =>
-        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisX), order, a, b, offset, ref normal, ref depth, ref best) &&
-        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisY), order + 1, a, b, offset, ref normal, ref depth, ref best) &&
-        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisZ), order + 2, a, b, offset, ref normal, ref depth, ref best);
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisX), order, a, b, aligned, offset, ref normal, ref depth, ref best) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisY), order + 1, a, b, aligned, offset, ref normal, ref depth, ref best) &&
+        TestCrossAxis(Vector3.Cross(axisOfA, b.AxisZ), order + 2, a, b, aligned, offset, ref normal, ref depth, ref best);
 
     /// <summary>Axes of nearly parallel edges are skipped: the face axes already cover them.</summary>
-    private static bool TestCrossAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
+    private static bool TestCrossAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, bool aligned, Vector3 offset,
         ref Vector3 normal, ref float depth, ref int best)
     {
         float lengthSquared = axis.LengthSquared();
-        return lengthSquared <= AxisEpsilon || TestAxis(axis / MathF.Sqrt(lengthSquared), order, a, b, offset, ref normal, ref depth, ref best);
+        if (lengthSquared <= AxisEpsilon)
+        {
+            return true;
+        }
+
+        axis /= MathF.Sqrt(lengthSquared);
+        return TestFace(axis, order, Vector3.Dot(offset, axis), ProjectedRadius(a, axis), aligned ? Radius(b.HalfExtents, axis) : ProjectedRadius(b, axis),
+            ref normal, ref depth, ref best);
     }
 
-    private static bool TestAxis(Vector3 axis, int order, in CollisionShape a, in CollisionShape b, Vector3 offset,
-        ref Vector3 normal, ref float depth, ref int best)
+    private static bool TestFace(Vector3 axis, int order, float distance, float radiusA, float radiusB, ref Vector3 normal, ref float depth, ref int best)
     {
-        float distance = Vector3.Dot(offset, axis);
-        float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(distance);
+        float overlap = radiusA + radiusB - MathF.Abs(distance);
         if (overlap <= TouchTolerance)
         {
             return false;
@@ -103,10 +129,18 @@ internal static class Narrowphase
         return true;
     }
 
+    /// <summary>The products of the box's axes with <paramref name="axis"/>.</summary>
+    private static Vector3 Products(in CollisionShape box, Vector3 axis) =>
+        new(Vector3.Dot(box.AxisX, axis), Vector3.Dot(box.AxisY, axis), Vector3.Dot(box.AxisZ, axis));
+
     private static float ProjectedRadius(in CollisionShape box, Vector3 axis) =>
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
         box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
+
+    /// <summary>The projected radius of a box from the products of its axes with the axis, summed as <see cref="ProjectedRadius"/> sums them.</summary>
+    private static float Radius(Vector3 halfExtents, Vector3 axisProducts) =>
+        halfExtents.X * MathF.Abs(axisProducts.X) + halfExtents.Y * MathF.Abs(axisProducts.Y) + halfExtents.Z * MathF.Abs(axisProducts.Z);
 
     private static bool SphereBox(in CollisionShape sphere, in CollisionShape box, out Vector3 normal, out float depth)
     {

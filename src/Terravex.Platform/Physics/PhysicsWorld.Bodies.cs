@@ -82,6 +82,8 @@ public sealed partial class PhysicsWorld
     private void Integrate(Rigidbody body, float dt)
     {
         var transform = body.Transform;
+        // Read before the turn, which leaves it where it is: read after, it would cost one more world matrix.
+        var start = transform.Position;
         var velocity = body.Velocity;
         var spin = body.AngularVelocity;
         if (body.UseGravity)
@@ -103,7 +105,7 @@ public sealed partial class PhysicsWorld
         var groundNormal = Vector3.UnitY;
         for (int s = 0; s < substeps; s++)
         {
-            transform.Position += displacement / substeps;
+            transform.Position = (s == 0 ? start : transform.Position) + displacement / substeps;
             ResolveContacts(body, ref velocity, ref support, ref groundNormal);
         }
 

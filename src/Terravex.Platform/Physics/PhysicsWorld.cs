@@ -165,8 +165,7 @@ public sealed partial class PhysicsWorld
         _grid.Reshaped(collider.BinnedLayer);
         if (!_grid.SameCells(collider, shape.Bounds))
         {
-            _grid.Remove(collider);
-            _grid.Insert(collider, shape.Bounds);
+            _grid.Move(collider, shape.Bounds);
         }
 
         collider.Shape = shape;

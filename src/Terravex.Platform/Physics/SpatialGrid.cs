@@ -74,18 +74,7 @@ internal sealed class SpatialGrid
             {
                 for (int z = min.Z; z <= max.Z; z++)
                 {
-                    long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var cell))
-                    {
-                        cell = new GridCell();
-                        _cells.Add(key, cell);
-                    }
-                    else if (cell.Count == 0)
-                    {
-                        _emptyCells--;
-                    }
-
-                    cell.Add(collider);
+                    AddTo(Key(x, y, z), collider);
                 }
             }
         }
@@ -101,6 +90,63 @@ internal sealed class SpatialGrid
         }
 
         UpdateCells(collider, remove: true, collider.BinnedLayer);
+    }
+
+    /// <summary>
+    /// Bins a collider that moved anew, as taking it out and inserting it would: it goes to the end of every
+    /// cell it now touches. A cell it stays in is read once for both, the common case of a small step.
+    /// </summary>
+    public void Move(Collider collider, in Bounds bounds)
+    {
+        var (min, max) = CellRange(bounds);
+        long cells = (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+        if (collider.IsOversized || cells > MaxCellsPerCollider || collider.BinnedLayer != collider.Layer || collider.BinnedAsTrigger != collider.IsTrigger)
+        {
+            Remove(collider);
+            Insert(collider, bounds);
+            return;
+        }
+
+        var oldMin = collider.GridMin;
+        var oldMax = collider.GridMax;
+        Touch(collider.BinnedLayer);
+        for (int x = oldMin.X; x <= oldMax.X; x++)
+        {
+            for (int y = oldMin.Y; y <= oldMax.Y; y++)
+            {
+                for (int z = oldMin.Z; z <= oldMax.Z; z++)
+                {
+                    if (!Within(x, y, z, min, max) && _cells.TryGetValue(Key(x, y, z), out var cell))
+                    {
+                        RemoveFrom(cell, collider);
+                    }
+                }
+            }
+        }
+
+        Touch(collider.BinnedLayer);
+        collider.GridMin = min;
+        collider.GridMax = max;
+        Occupy(min, max);
+        for (int x = min.X; x <= max.X; x++)
+        {
+            for (int y = min.Y; y <= max.Y; y++)
+            {
+                for (int z = min.Z; z <= max.Z; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (Within(x, y, z, oldMin, oldMax) && _cells.TryGetValue(key, out var kept))
+                    {
+                        kept.Remove(collider);
+                        kept.Add(collider);
+                    }
+                    else
+                    {
+                        AddTo(key, collider);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>Takes the collider's current layer and trigger flag into the cells it is binned in.</summary>
@@ -230,11 +276,7 @@ internal sealed class SpatialGrid
 
                     if (remove)
                     {
-                        cell.Remove(collider);
-                        if (cell.Count == 0)
-                        {
-                            _emptyCells++;
-                        }
+                        RemoveFrom(cell, collider);
                     }
                     else
                     {
@@ -260,6 +302,33 @@ internal sealed class SpatialGrid
     }
 
     private void Touch(int layer) => _layerChangedAt[layer & 31] = ++_changes;
+
+    private void AddTo(long key, Collider collider)
+    {
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = new GridCell();
+            _cells.Add(key, cell);
+        }
+        else if (cell.Count == 0)
+        {
+            _emptyCells--;
+        }
+
+        cell.Add(collider);
+    }
+
+    private void RemoveFrom(GridCell cell, Collider collider)
+    {
+        cell.Remove(collider);
+        if (cell.Count == 0)
+        {
+            _emptyCells++;
+        }
+    }
+
+    private static bool Within(int x, int y, int z, Int3 min, Int3 max) =>
+        x >= min.X && x <= max.X && y >= min.Y && y <= max.Y && z >= min.Z && z <= max.Z;
 
     private static bool NoneAfter(long[] changedAt, long change, int layerMask)
     {

@@ -36,6 +36,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            _sceneObject?.World.NoteEdit();
             if (_sceneObject is { ActiveInHierarchy: true, IsDestroyed: false } && IsAwake)
             {
                 if (value)
@@ -54,6 +55,16 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && _sceneObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
     internal bool IsAttached => _sceneObject is not null;
+
+    /// <summary>Whether this component places its object in the UI, so that moving the object edits the UI's layout.</summary>
+    internal virtual bool PlacesUi => false;
+
+    /// <summary>Sets a setting which may change what the UI lays out, and tells the world it was edited.</summary>
+    internal void SetEdited<T>(ref T field, T value)
+    {
+        field = value;
+        _sceneObject?.World.NoteEdit();
+    }
 
     internal bool IsAwake { get; set; }
 

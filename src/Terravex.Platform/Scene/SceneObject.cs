@@ -50,6 +50,7 @@ public sealed class SceneObject
             }
 
             _layer = value;
+            World.NoteEdit();
             foreach (var component in _components)
             {
                 component.RunOnLayerChanged();
@@ -66,6 +67,9 @@ public sealed class SceneObject
     /// <summary>True once <see cref="SceneWorld.Destroy"/> was called for this object or an ancestor.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True once the object has a rect transform: its moves then change what the UI lays out.</summary>
+    internal bool IsUiNode { get; private set; }
+
     /// <summary>Every component on this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
@@ -77,6 +81,7 @@ public sealed class SceneObject
         }
 
         ActiveSelf = active;
+        World.NoteEdit();
         RefreshActiveInHierarchy();
     }
 
@@ -103,6 +108,8 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        IsUiNode |= component.PlacesUi;
+        World.NoteEdit();
         if (ActiveInHierarchy)
         {
             World.Activate(component);

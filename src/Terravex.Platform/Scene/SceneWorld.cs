@@ -134,6 +134,7 @@ public sealed class SceneWorld
         }
 
         var obj = new SceneObject(this, name, parent.SceneObject.Scene);
+        NoteEdit();
         obj.Transform.AttachNew(parent);
         return obj;
     }
@@ -146,6 +147,7 @@ public sealed class SceneWorld
             throw new ArgumentException("Objects can only be created in a loaded scene of this world.", nameof(scene));
         }
 
+        NoteEdit();
         var obj = new SceneObject(this, name, scene);
         scene.AddRoot(obj);
         return obj;
@@ -153,6 +155,15 @@ public sealed class SceneWorld
 
     /// <summary>Grows whenever objects are marked destroyed, which queries see before the objects are taken out.</summary>
     internal int DestroyCount { get; private set; }
+
+    /// <summary>
+    /// Grows with every change that may move, show, hide or restyle what the UI lays out: objects made or
+    /// destroyed, placements, the hierarchy, active and enabled flags, components added and the settings of
+    /// UI widgets. Equal counts mean none of these changed in between.
+    /// </summary>
+    internal long Edits { get; private set; }
+
+    internal void NoteEdit() => Edits++;
 
     /// <summary>
     /// Destroys <paramref name="obj"/> and its descendants: disable and destroy callbacks, then removal.
@@ -167,6 +178,7 @@ public sealed class SceneWorld
 
         MarkDestroyed(obj);
         DestroyCount++;
+        NoteEdit();
         if (_phaseDepth > 0)
         {
             _pendingDestroys.Add(obj);

@@ -64,6 +64,7 @@ public sealed class Transform
     /// <summary>Moves this node to <paramref name="index"/> among its siblings (clamped).</summary>
     public void SetSiblingIndex(int index)
     {
+        SceneObject.World.NoteEdit();
         var siblings = Siblings();
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -352,6 +353,12 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // Only UI placements are laid out; the world's other moves are no edit of it.
+        if (SceneObject.IsUiNode)
+        {
+            SceneObject.World.NoteEdit();
+        }
+
         if (_worldDirty)
         {
             return;

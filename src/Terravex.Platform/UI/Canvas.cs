@@ -13,23 +13,34 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private CanvasRenderMode _renderMode;
+    private int _sortingOrder;
+    private bool _overrideSorting;
+    private bool _scaleWithScreenSize = true;
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private Vector2 _landscapeReferenceResolution;
+    private float _matchWidthOrHeight = 0.5f;
+    private bool _shrinkToFit = true;
+    private CameraView? _worldCamera;
+    private bool _faceCamera = true;
+
     /// <summary>The portrait reference the game's layouts are made for.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private Vector2 _worldOrigin;
     private Vector2 _worldScale;
 
-    public CanvasRenderMode RenderMode { get; set; }
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetEdited(ref _renderMode, value); }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => _sortingOrder; set => SetEdited(ref _sortingOrder, value); }
 
     /// <summary>A nested canvas sorts by its own <see cref="SortingOrder"/> instead of drawing inline.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => _overrideSorting; set => SetEdited(ref _overrideSorting, value); }
 
     /// <summary>Scale canvas units with the window (true) or keep one unit per pixel.</summary>
-    public bool ScaleWithScreenSize { get; set; } = true;
+    public bool ScaleWithScreenSize { get => _scaleWithScreenSize; set => SetEdited(ref _scaleWithScreenSize, value); }
 
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetEdited(ref _referenceResolution, value); }
 
     /// <summary>
     /// The layout a window wider than tall fits whole, when it differs from <see cref="ReferenceResolution"/>
@@ -37,26 +48,26 @@ public sealed class Canvas : Component
     /// column and so reads larger. Used when <see cref="ShrinkToFit"/> is on, by a root canvas and by a
     /// nested one alike (a form inside its group's canvas), which then spans the same pixels in units of its own.
     /// </summary>
-    public Vector2 LandscapeReferenceResolution { get; set; }
+    public Vector2 LandscapeReferenceResolution { get => _landscapeReferenceResolution; set => SetEdited(ref _landscapeReferenceResolution, value); }
 
     /// <summary>0 follows the width, 1 the height, between blends them on a log scale; used when <see cref="ShrinkToFit"/> is off.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => SetEdited(ref _matchWidthOrHeight, value); }
 
     /// <summary>
     /// The reference layout fits whole in any window: the scale is the smaller of the width and height
     /// ratios, so a window wider or narrower than the reference shows more room, never cuts the layout.
     /// </summary>
-    public bool ShrinkToFit { get; set; } = true;
+    public bool ShrinkToFit { get => _shrinkToFit; set => SetEdited(ref _shrinkToFit, value); }
 
     /// <summary>The camera a world-space canvas is projected through; none uses the UI service's.</summary>
-    public CameraView? WorldCamera { get; set; }
+    public CameraView? WorldCamera { get => _worldCamera; set => SetEdited(ref _worldCamera, value); }
 
     /// <summary>
     /// A world-space canvas that faces the camera is drawn upright at the size its distance gives; one
     /// that does not is foreshortened along its own right and up axes as its transform turns it (it is
     /// not sheared).
     /// </summary>
-    public bool FaceCamera { get; set; } = true;
+    public bool FaceCamera { get => _faceCamera; set => SetEdited(ref _faceCamera, value); }
 
     /// <summary>True when no ancestor has a canvas.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;

@@ -8,16 +8,20 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
+
+    public float Alpha { get => _alpha; set => SetEdited(ref _alpha, value); }
 
     /// <summary>Buttons, sliders and scroll areas below react to the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphics below can be hit by the pointer (and stop it reaching what lies behind).</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => SetEdited(ref _blocksRaycasts, value); }
 
     /// <summary>Groups above this one have no effect on it or below.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => SetEdited(ref _ignoreParentGroups, value); }
 
     /// <summary>Whether the groups above and on <paramref name="obj"/> let its widgets react.</summary>
     public static bool AllowsInteraction(SceneObject obj)

@@ -10,11 +10,12 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
+    private bool _raycastTarget = true;
     private RectTransform? _rect;
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => _raycastTarget; set => SetEdited(ref _raycastTarget, value); }
 
     /// <summary>A multiplier kept apart from <see cref="Color"/>, for a button's press tint.</summary>
     public Color Tint { get; set; } = Color.White;

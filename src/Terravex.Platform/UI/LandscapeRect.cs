@@ -11,21 +11,28 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class LandscapeRect : Component, IRectPlacement
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private bool _anchorsOnly;
+
     private Placement _portrait;
     private bool? _landscapeApplied;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => SetEdited(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => SetEdited(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => _pivot; set => SetEdited(ref _pivot, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => SetEdited(ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetEdited(ref _sizeDelta, value); }
 
     /// <summary>Only the anchors change with the window's shape; the pivot, position and size are the game's.</summary>
-    public bool AnchorsOnly { get; set; }
+    public bool AnchorsOnly { get => _anchorsOnly; set => SetEdited(ref _anchorsOnly, value); }
 
     /// <summary>Puts the landscape or the portrait placement on the object's rectangle; the first call remembers the portrait one.</summary>
     public void Fit(bool landscape)

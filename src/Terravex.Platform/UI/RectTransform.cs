@@ -12,59 +12,48 @@ namespace Terravex.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component, IRectPlacement
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => SetEdited(ref _anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => SetEdited(ref _anchorMax, value); }
+
+    public Vector2 Pivot { get => _pivot; set => SetEdited(ref _pivot, value); }
 
     /// <summary>Size beyond the anchored span, in canvas units (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetEdited(ref _sizeDelta, value); }
 
     /// <summary>Position of the pivot from the anchor point, in the parent's canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => SetEdited(ref _anchoredPosition, value); }
+
+    internal override bool PlacesUi => true;
 
     /// <summary>The parent's rect transform, or none at the top of a UI tree.</summary>
     public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     /// <summary>The rectangle in its own space: origin at the pivot, canvas units.</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
-        }
-    }
+    public Rect LocalRect => LocalRectOf(Size);
 
     /// <summary>Width and height in canvas units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var canvas = SceneObject.GetComponent<Canvas>();
-            if (canvas is { IsRootCanvas: true, RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
-            {
-                return canvas.ScreenSize / canvas.ScaleFactor;
-            }
-
-            var parent = Parent;
-            if (parent is null || canvas is { IsRootCanvas: true })
-            {
-                return SizeDelta;
-            }
-
-            // The parent's pixels matter only to a canvas with units of its own; finding them walks to the root.
-            return SizeIn(parent.Size, RescaledUnits() is null ? Vector2.One : parent.GetFrame().Scale);
-        }
-    }
+    public Vector2 Size => Placement().Size;
 
     public float Width => Size.X;
 
     public float Height => Size.Y;
 
     /// <summary>The rectangle in UI pixels.</summary>
-    public Rect WorldRect => GetFrame().ToPixels(LocalRect);
+    public Rect WorldRect
+    {
+        get
+        {
+            var (frame, size) = Placement();
+            return frame.ToPixels(LocalRectOf(size));
+        }
+    }
 
     /// <summary>The pivot in UI pixels (z is 0); setting it moves the anchored position.</summary>
     public Vector3 Position
@@ -129,32 +118,47 @@ public sealed class RectTransform : Component, IRectPlacement
     public bool Contains(Vector2 pixel) => WorldRect.Contains(pixel);
 
     /// <summary>The mapping from this object's space to UI pixels.</summary>
-    public UiFrame GetFrame()
+    public UiFrame GetFrame() => Placement().Frame;
+
+    /// <summary>
+    /// The frame and the size together, from the root down in one walk: each needs the parent's frame and
+    /// size, and asking for them apart at every level would walk to the root again for each.
+    /// </summary>
+    private (UiFrame Frame, Vector2 Size) Placement()
     {
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas is { IsRootCanvas: true })
         {
-            return canvas.RootFrame(this);
+            var size = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? canvas.ScreenSize / canvas.ScaleFactor : SizeDelta;
+            return (canvas.RootFrame(this), size);
         }
 
         var parent = Parent;
         if (parent is null)
         {
-            return new UiFrame(new Vector2(AnchoredPosition.X, AnchoredPosition.Y), ScaleXY());
+            return (new UiFrame(new Vector2(AnchoredPosition.X, AnchoredPosition.Y), ScaleXY()), SizeDelta);
         }
 
-        return ChildFrame(parent.GetFrame(), parent.LocalRect);
+        var (parentFrame, parentSize) = parent.Placement();
+        var units = canvas?.NestedScaleFactor();
+        return (ChildFrame(parentFrame, parent.LocalRectOf(parentSize), units), SizeIn(parentSize, parentFrame.Scale, units));
     }
 
-    /// <summary>This object's frame given its parent's frame and rectangle.</summary>
-    internal UiFrame ChildFrame(UiFrame parentFrame, Rect parentRect)
+    /// <summary>
+    /// Pixels per unit of the nested canvas with units of its own that <paramref name="canvas"/> (this object's)
+    /// may be, or none when the object draws in its parent's units.
+    /// </summary>
+    internal static float? RescaledUnits(Canvas? canvas) => canvas is { IsRootCanvas: false } ? canvas.NestedScaleFactor() : null;
+
+    /// <summary>This object's frame given its parent's frame and rectangle and its own <see cref="RescaledUnits"/>.</summary>
+    internal UiFrame ChildFrame(UiFrame parentFrame, Rect parentRect, float? pixelsPerUnit)
     {
         var parentMin = new Vector2(parentRect.X, parentRect.Y);
         var parentSize = new Vector2(parentRect.Width, parentRect.Height);
         var anchorMin = parentMin + (parentSize * AnchorMin);
         var span = parentSize * (AnchorMax - AnchorMin);
         var pivotAt = anchorMin + (span * Pivot) + AnchoredPosition;
-        var scale = RescaledUnits() is { } pixelsPerUnit ? new Vector2(pixelsPerUnit) : parentFrame.Scale;
+        var scale = pixelsPerUnit is { } units ? new Vector2(units) : parentFrame.Scale;
         return new UiFrame(parentFrame.ToPixels(pivotAt), scale * ScaleXY());
     }
 
@@ -162,13 +166,14 @@ public sealed class RectTransform : Component, IRectPlacement
     /// Width and height in canvas units inside a parent of <paramref name="parentSize"/> units drawn at
     /// <paramref name="parentScale"/> pixels a unit: a nested canvas with units of its own keeps its span in pixels.
     /// </summary>
-    internal Vector2 SizeIn(Vector2 parentSize, Vector2 parentScale)
+    internal Vector2 SizeIn(Vector2 parentSize, Vector2 parentScale, float? pixelsPerUnit)
     {
         var size = (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
-        return RescaledUnits() is { } pixelsPerUnit ? size * parentScale / pixelsPerUnit : size;
+        return pixelsPerUnit is { } units ? size * parentScale / units : size;
     }
 
-    private float? RescaledUnits() => SceneObject.GetComponent<Canvas>() is { IsRootCanvas: false } canvas ? canvas.NestedScaleFactor() : null;
+    private Rect LocalRectOf(Vector2 size) => new(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+
 
     // The UI is flat: a turn about the x or y axis shows as the turned axis growing shorter on screen,
     // so a card turned 90 degrees about its vertical axis is seen edge-on.

@@ -20,12 +20,17 @@ public sealed partial class UIService
     public bool IsPointerOverUI() => Pointer.CurrentTarget is not null;
 
     /// <summary>
-    /// Lays out the canvases and delivers this frame's pointer events: enter and exit, down, begin
-    /// drag, drag, up, click and end drag, each to the nearest object up the tree that handles it.
+    /// Lays out the canvases, unless the last layout still stands, and delivers this frame's pointer
+    /// events: enter and exit, down, begin drag, drag, up, click and end drag, each to the nearest object
+    /// up the tree that handles it.
     /// </summary>
     public void ProcessInput(IInputBackend input, Vector2 screenSize)
     {
-        Layout(screenSize);
+        if (!IsLaidOutFor(screenSize))
+        {
+            Layout(screenSize);
+        }
+
         var p = Pointer;
         var position = input.PointerPosition;
         p.Delta = position - p.Position;

@@ -23,6 +23,7 @@ public sealed partial class UIService
     private readonly ILog _log;
     private readonly UiTree _tree = new();
     private readonly CameraView _sceneView = new();
+    private LaidOutFor? _laidOut;
 
     /// <summary>The registry the form templates are read with; screens copy their item templates with it.</summary>
     public ComponentRegistry Components => _components;
@@ -84,14 +85,44 @@ public sealed partial class UIService
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        var camera = WorldCamera;
+        var camera = CurrentView();
+        _tree.Build(_world, screenSize, camera);
+        // Taken after the build, which fits landscape places and so counts as edits of its own.
+        _laidOut = new LaidOutFor(screenSize, _world.Edits, SceneCamera, WorldCamera, camera?.View ?? default, camera?.Projection ?? default,
+            camera?.Viewport ?? default);
+    }
+
+    /// <summary>
+    /// Whether a layout now would give what the last one gave: the same window, no edit of the world since
+    /// and, when a world-space canvas was placed, the same view of it. Between the drawing of one frame and
+    /// the input of the next nothing of the game runs, so the input then finds the drawn layout standing.
+    /// </summary>
+    private bool IsLaidOutFor(Vector2 screenSize)
+    {
+        if (_laidOut is not { } last || last.Screen != screenSize || last.Edits != _world.Edits || last.SceneCamera != SceneCamera ||
+            last.WorldCamera != WorldCamera || _tree.PlacedThroughOwnCamera)
+        {
+            return false;
+        }
+
+        if (!_tree.PlacedThroughCamera)
+        {
+            return true;
+        }
+
+        return CurrentView() is { } camera && camera.View == last.View && camera.Projection == last.Projection && camera.Viewport == last.Viewport;
+    }
+
+    /// <summary>The view world-space canvases are seen through: the scene camera's as it is now, or the one set.</summary>
+    private CameraView? CurrentView()
+    {
         if (SceneCamera is { IsActiveAndEnabled: true } scene)
         {
             scene.FillView(_sceneView);
-            camera = _sceneView;
+            return _sceneView;
         }
 
-        _tree.Build(_world, screenSize, camera);
+        return WorldCamera;
     }
 
     /// <summary>The object of the topmost pointer-blocking graphic at <paramref name="pixel"/> in the last layout, or none.</summary>
@@ -106,6 +137,9 @@ public sealed partial class UIService
         Layout(screenSize);
         _tree.Draw(list, DrawContext);
     }
+
+    private readonly record struct LaidOutFor(Vector2 Screen, long Edits, Camera? SceneCamera, CameraView? WorldCamera, Matrix4x4 View,
+        Matrix4x4 Projection, Rect Viewport);
 
     /// <summary>Runs the forms' per-frame work and hands closed instances back for reuse.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)

@@ -19,11 +19,18 @@ internal sealed class UiTree
 
     public IReadOnlyList<UiGraphicEntry> Entries => _entries;
 
+    /// <summary>Whether the last build placed a world-space canvas through the camera it was given.</summary>
+    public bool PlacedThroughCamera { get; private set; }
+
+    /// <summary>Whether the last build placed a world-space canvas through a camera of its own.</summary>
+    public bool PlacedThroughOwnCamera { get; private set; }
+
     public void Build(SceneWorld world, Vector2 screen, CameraView? worldCamera)
     {
         _buckets.Clear();
         _entries.Clear();
         _roots.Clear();
+        PlacedThroughCamera = PlacedThroughOwnCamera = false;
         _landscape = LandscapeRect.IsLandscape(screen);
         var canvases = CanvasRegistry.Of(world);
         for (int i = 0; i < canvases.Count; i++)
@@ -40,6 +47,8 @@ internal sealed class UiTree
             canvas.ScreenSize = screen;
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
+                PlacedThroughOwnCamera |= canvas.WorldCamera is not null;
+                PlacedThroughCamera |= canvas.WorldCamera is null;
                 canvas.PlaceInWorld(worldCamera, screen);
                 if (!canvas.IsWorldVisible)
                 {
@@ -158,16 +167,17 @@ internal sealed class UiTree
                 continue;
             }
 
-            var (childRect, landscape) = RectComponents(child.SceneObject.Components);
+            var (childRect, landscape, childCanvas) = RectComponents(child.SceneObject.Components);
             if (childRect is null)
             {
                 continue;
             }
 
             landscape?.Fit(_landscape);
-            var childSize = childRect.SizeIn(size, frame.Scale);
+            var units = RectTransform.RescaledUnits(childCanvas);
+            var childSize = childRect.SizeIn(size, frame.Scale, units);
             var childLocal = new Rect(-childSize.X * childRect.Pivot.X, -childSize.Y * childRect.Pivot.Y, childSize.X, childSize.Y);
-            Walk(child, bucket, childRect.ChildFrame(frame, localRect), childLocal, state, isRoot: false);
+            Walk(child, bucket, childRect.ChildFrame(frame, localRect, units), childLocal, state, isRoot: false);
         }
     }
 
@@ -196,10 +206,11 @@ internal sealed class UiTree
         return (group, canvas, mask);
     }
 
-    private static (RectTransform? Rect, LandscapeRect? Landscape) RectComponents(IReadOnlyList<Component> components)
+    private static (RectTransform? Rect, LandscapeRect? Landscape, Canvas? Canvas) RectComponents(IReadOnlyList<Component> components)
     {
         RectTransform? rect = null;
         LandscapeRect? landscape = null;
+        Canvas? canvas = null;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -210,10 +221,13 @@ internal sealed class UiTree
                 case LandscapeRect l:
                     landscape ??= l;
                     break;
+                case Canvas c:
+                    canvas ??= c;
+                    break;
             }
         }
 
-        return (rect, landscape);
+        return (rect, landscape, canvas);
     }
 
     private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);
