@@ -168,7 +168,8 @@ internal sealed class StaticBatcher
         ChunkCount = drawn;
     }
 
-    private bool IsCovered(MeshRenderer member, FaceKey face)
+    /// <summary>Whether another merged renderer of the same layer lies flat against <paramref name="face"/> of <paramref name="member"/>.</summary>
+    internal bool IsCovered(MeshRenderer member, FaceKey face)
     {
         if (!_faceOwners.TryGetValue((member.Chunk!.Key.Layer, face.Opposite), out var owners))
         {
