@@ -14,6 +14,9 @@ public static class MeshFactory
     private const int RoundSegments = 16;
     private const int SphereRings = 8;
 
+    /// <summary>How far the shared rounded box's edges are rounded, as a share of its unit size.</summary>
+    public const float RoundedBoxRadius = 0.1f;
+
     private static readonly Dictionary<PrimitiveShape, Mesh> s_shared = new();
 
     /// <summary>The shared unit-sized mesh of <paramref name="shape"/>.</summary>
@@ -206,7 +209,7 @@ public static class MeshFactory
         PrimitiveShape.Capsule => CreateCapsule(0.25f, 1f),
         PrimitiveShape.Cone => CreateCone(0.5f, 1f),
         PrimitiveShape.Wedge => CreateWedge(Vector3.One),
-        PrimitiveShape.RoundedBox => CreateRoundedBox(Vector3.One, 0.1f),
+        PrimitiveShape.RoundedBox => CreateRoundedBox(Vector3.One, RoundedBoxRadius),
         PrimitiveShape.Plane => CreatePlane(1f, 1f),
         PrimitiveShape.Quad => CreateQuad(1f, 1f),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown primitive shape."),
