@@ -8,6 +8,7 @@ using Terravex.DigSite;
 using Terravex.Platform.Core;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Sdk;
 using Terravex.Shell;
 using Terravex.Stage;
@@ -337,6 +338,7 @@ public static class GameRenderBenchmark
         private readonly int _stillChangeEvery;
         private readonly (Matrix4x4 View, Vector3 Position)[] _cameras;
         private readonly int _changing;
+        private readonly Dictionary<Mesh, StaticChunk> _chunks = new();
         private readonly Dictionary<Method, int> _played = new();
 
         /// <summary>The host's last frame, merged, and the same moment unmerged, each item named by its kind before the copy.</summary>
@@ -350,6 +352,13 @@ public static class GameRenderBenchmark
             _stillChangeEvery = stillChangeEvery;
             _cameras = _merged.Cameras.Select(c => (c.View, c.Position)).ToArray();
             _changing = NearestMerged(_merged, digger);
+            foreach (var renderer in SceneRenderables.Of(host.World).Renderers)
+            {
+                if (renderer.Chunk is { Merged: { } mesh } chunk)
+                {
+                    _chunks.TryAdd(mesh, chunk);
+                }
+            }
         }
 
         /// <summary>Prints where the view's triangles come from, as captured.</summary>
@@ -390,7 +399,38 @@ public static class GameRenderBenchmark
                 frame.Items[_changing] = item with { World = (played / _stillChangeEvery) % 2 == 0 ? Matrix4x4.Identity : s_hair };
             }
 
+            if (method.Batching)
+            {
+                FaceCameras(frame);
+            }
+
             return frame;
+        }
+
+        /// <summary>Which triangles of each merged mesh face the cameras where they now are, as the frame builder works out every frame.</summary>
+        private void FaceCameras(RenderFrame frame)
+        {
+            for (var i = 0; i < frame.Items.Count; i++)
+            {
+                var item = frame.Items[i];
+                if (!_chunks.TryGetValue(item.Mesh, out var chunk))
+                {
+                    continue;
+                }
+
+                var facing = 0;
+                foreach (var camera in frame.Cameras)
+                {
+                    if (camera.Sees(item.Layer))
+                    {
+                        facing = Matrix4x4.Invert(camera.View, out var toWorld) && camera.Projection.M44 == 0f
+                            ? Math.Max(facing, chunk.FacingTriangles(toWorld.Translation))
+                            : int.MaxValue;
+                    }
+                }
+
+                frame.Items[i] = item with { FacingTriangles = facing };
+            }
         }
 
         private static int NearestMerged(RenderFrame frame, Vector3 digger)

@@ -12,8 +12,8 @@ namespace Terravex.Benchmarks.Rendering;
 /// Where a frame's triangles come from: each item of the frame named by the kind of thing it draws
 /// (the soil of the layer being dug, the layers below, the pit's walls, loose pieces, ...), and the
 /// triangles the main pass submits of each kind after the renderer's own culling (out of view, or
-/// wholly behind a big box) and without it, as the naive path draws. A merged mesh's triangles are
-/// split among the kinds of its members.
+/// wholly behind a big box, triangles that face away) and without it, as the naive path draws. A
+/// merged mesh's triangles are split among the kinds of its members.
 /// </summary>
 internal sealed class TriangleCensus
 {
@@ -89,10 +89,12 @@ internal sealed class TriangleCensus
                 continue;
             }
 
+            // A merged mesh drawn in part (its triangles that face away left out) shares the part out in proportion.
+            var share = culled ? Math.Min(1.0, (double)item.FacingTriangles / item.Mesh.TriangleCount) : 1.0;
             foreach (var (kind, triangles) in kinds[i])
             {
                 var (items, sum) = counts.GetValueOrDefault(kind);
-                counts[kind] = (items + 1, sum + triangles);
+                counts[kind] = (items + 1, sum + (long)Math.Round(triangles * share));
             }
         }
 

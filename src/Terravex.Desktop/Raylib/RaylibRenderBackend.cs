@@ -46,6 +46,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         public Mesh Mesh { get; } = mesh;
 
+        /// <summary>How many of the mesh's first triangles this frame's items may show (<see cref="DrawItem.FacingTriangles"/>).</summary>
+        public int FacingTriangles { get; set; } = int.MaxValue;
+
         public Material? Material { get; } = material;
 
         public Color Outline { get; } = outline;
@@ -322,7 +325,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 continue;
             }
 
-            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear);
+            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear, item.FacingTriangles);
         }
 
         var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + (2 * _faded.Count) : visible;
@@ -422,7 +425,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
     }
 
-    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, Mesh mesh, in Matrix4x4 world, Material? material, Color outline)
+    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, Mesh mesh, in Matrix4x4 world, Material? material, Color outline,
+        int facingTriangles = int.MaxValue)
         where TKey : notnull
     {
         if (!batches.TryGetValue(key, out var batch))
@@ -434,6 +438,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (batch.Transforms.Count == 0)
         {
             active.Add(batch);
+            batch.FacingTriangles = facingTriangles;
         }
 
         batch.Transforms.Add(world);
@@ -443,7 +448,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         foreach (var batch in active)
         {
-            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms));
+            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms), batch.FacingTriangles);
             batch.Transforms.Clear();
         }
 
@@ -451,7 +456,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     }
 
     /// <summary>Draws <paramref name="mesh"/> at every transform: lit with <paramref name="material"/>, or as an outline when it is none.</summary>
-    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms)
+    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms, int triangles = int.MaxValue)
     {
         if (Upload(mesh) is not { } gpu)
         {
@@ -474,7 +479,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
-        DrawTransforms(gpu, target, transforms);
+        DrawTransforms(gpu, target, transforms, triangles);
     }
 
     /// <summary>
@@ -500,9 +505,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _blending = on;
     }
 
-    /// <summary>Draws an uploaded mesh at every transform with a prepared material.</summary>
-    private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms)
+    /// <summary>Draws an uploaded mesh, or its first <paramref name="triangles"/>, at every transform with a prepared material.</summary>
+    private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms, int triangles = int.MaxValue)
     {
+        var mesh = gpu.Mesh;
+        mesh.TriangleCount = Math.Min(mesh.TriangleCount, triangles);
+        if (mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
         if (_instanceBuffer.Length < transforms.Length)
         {
             _instanceBuffer = new Matrix4x4[Math.Max(transforms.Length, _instanceBuffer.Length * 2)];
@@ -515,11 +527,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         fixed (Matrix4x4* instances = _instanceBuffer)
         {
-            DrawMeshInstanced(gpu.Mesh, target, instances, transforms.Length);
+            DrawMeshInstanced(mesh, target, instances, transforms.Length);
         }
 
         _drawCalls++;
-        _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
+        _triangles += (long)mesh.TriangleCount * transforms.Length;
     }
 
     private GpuMesh? Upload(Mesh mesh)

@@ -157,7 +157,7 @@ public sealed partial class SceneFrameBuilder
 
         if (StaticBatching)
         {
-            batcher.Emit(items);
+            batcher.Emit(items, frame.Cameras);
         }
 
         RecomputedMatrices = recomputed;

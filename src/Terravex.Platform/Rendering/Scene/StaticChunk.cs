@@ -5,8 +5,9 @@ namespace Terravex.Platform.Rendering.Scene;
 
 /// <summary>
 /// Still renderers of one layer, one material and one region merged into one mesh in world space,
-/// without the faces that lie against a merged neighbour's. Rebuilt when a member joins or leaves or a
-/// neighbour's face comes or goes, into the same mesh, so a dug site does not make a new one each time.
+/// without the faces that lie against a merged neighbour's, its triangles in runs of one facing
+/// (<see cref="FacingRuns"/>). Rebuilt when a member joins or leaves or a neighbour's face comes or
+/// goes, into the same mesh, so a dug site does not make a new one each time.
 /// </summary>
 internal sealed class StaticChunk(StaticChunkKey key, Material material)
 {
@@ -35,14 +36,18 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
     /// <summary>Builds in a row the chunk has had no members.</summary>
     public int EmptyBuilds { get; set; }
 
+    private readonly FacingRuns _facing = new();
     private Mesh? _mesh;
     private bool _isEmpty = true;
 
     /// <summary>The merged mesh, the same object from rebuild to rebuild; none while every face is covered.</summary>
     public Mesh? Merged => _isEmpty ? null : _mesh;
 
-    /// <summary>Merges the members' meshes anew; <paramref name="isCovered"/> tells a member's face that a neighbour covers.</summary>
-    public void Rebuild(Func<MeshRenderer, FaceKey, bool> isCovered)
+    /// <summary>
+    /// Merges the members' meshes anew; <paramref name="isCovered"/> tells a member's face that a neighbour
+    /// covers; the triangles facing <paramref name="eye"/> most come first.
+    /// </summary>
+    public void Rebuild(Func<MeshRenderer, FaceKey, bool> isCovered, Vector3? eye)
     {
         IsDirty = false;
         var builder = t_scratch ??= new Collector();
@@ -59,6 +64,7 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         }
 
         var vertices = CollectionsMarshal.AsSpan(builder.Vertices);
+        _facing.Sort(vertices, builder.Indices, eye);
         var normals = CollectionsMarshal.AsSpan(builder.Normals);
         var uvs = CollectionsMarshal.AsSpan(builder.Uvs);
         var indices = CollectionsMarshal.AsSpan(builder.Indices);
@@ -70,6 +76,13 @@ internal sealed class StaticChunk(StaticChunkKey key, Material material)
         {
             _mesh.Refill(vertices, normals, uvs, indices);
         }
+    }
+
+    /// <summary>How many of the merged mesh's first triangles may face a camera at <paramref name="eye"/>; the rest face away from it.</summary>
+    public int FacingTriangles(Vector3 eye)
+    {
+        var bounds = _mesh!.Bounds;
+        return _facing.FacingFrom(eye, Vector3.Distance(eye, bounds.Center) + (bounds.Size.Length() * 0.5f));
     }
 
     private static void Append(Collector builder, MeshRenderer member, Func<MeshRenderer, FaceKey, bool> isCovered)
