@@ -440,7 +440,7 @@ public static class GameRenderBenchmark
             {
                 var item = frame.Items[i];
                 var d = Vector3.DistanceSquared(item.Mesh.Bounds.Center, digger);
-                if (item.Mesh.IsRefillable && item.CastShadows && d < distance)
+                if (item.Mesh is { IsRefillable: true, IsMoving: false } && item.CastShadows && d < distance)
                 {
                     (nearest, distance) = (i, d);
                 }

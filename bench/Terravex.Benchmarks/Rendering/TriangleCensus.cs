@@ -13,7 +13,8 @@ namespace Terravex.Benchmarks.Rendering;
 /// (the soil of the layer being dug, the layers below, the pit's walls, loose pieces, ...), and the
 /// triangles the main pass submits of each kind after the renderer's own culling (out of view, or
 /// wholly behind a big box, triangles that face away) and without it, as the naive path draws. A
-/// merged mesh's triangles are split among the kinds of its members.
+/// merged mesh's triangles are split among the kinds of its members; a mesh merged from moving
+/// renderers is named by the kind that draws with its material on its layer.
 /// </summary>
 internal sealed class TriangleCensus
 {
@@ -21,6 +22,7 @@ internal sealed class TriangleCensus
 
     private readonly Dictionary<(Mesh Mesh, Matrix4x4 World), string> _byPlace = new();
     private readonly Dictionary<Mesh, Dictionary<string, int>> _byChunk = new();
+    private readonly Dictionary<(int Material, int Layer), string> _moving = new();
 
     private TriangleCensus(SceneWorld world)
     {
@@ -35,6 +37,11 @@ internal sealed class TriangleCensus
 
             var kind = KindOf(renderer.SceneObject, current);
             _byPlace.TryAdd((mesh, renderer.Transform.LocalToWorldMatrix), kind);
+            if (renderer.Chunk is null && MovingBatcher.CanJoin(renderer))
+            {
+                _moving.TryAdd((renderer.DrawnMaterial.Id, renderer.SceneObject.Layer), kind);
+            }
+
             if (renderer.Chunk?.Merged is { } merged)
             {
                 var kinds = _byChunk.TryGetValue(merged, out var found) ? found : _byChunk[merged] = new Dictionary<string, int>();
@@ -122,6 +129,11 @@ internal sealed class TriangleCensus
         if (item.Mesh.IsRefillable && _byChunk.TryGetValue(item.Mesh, out var kinds))
         {
             return kinds.Select(k => (k.Key + " (merged)", k.Value)).ToArray();
+        }
+
+        if (item.Mesh.IsMoving)
+        {
+            return [((_moving.GetValueOrDefault((item.Material.Id, item.Layer)) ?? "unknown") + " (moving)", item.Mesh.TriangleCount)];
         }
 
         var kind = _byPlace.GetValueOrDefault((item.Mesh, item.World)) ?? (item.Material.Name == "Particle" ? "particles" : "unknown");

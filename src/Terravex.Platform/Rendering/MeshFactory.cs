@@ -18,6 +18,7 @@ public static class MeshFactory
     public const float RoundedBoxRadius = 0.1f;
 
     private static readonly Dictionary<PrimitiveShape, Mesh> s_shared = new();
+    private static readonly HashSet<int> s_sharedIds = new();
 
     /// <summary>The shared unit-sized mesh of <paramref name="shape"/>.</summary>
     public static Mesh Get(PrimitiveShape shape)
@@ -28,9 +29,20 @@ public static class MeshFactory
             {
                 mesh = CreateShared(shape);
                 s_shared.Add(shape, mesh);
+                s_sharedIds.Add(mesh.Id);
             }
 
             return mesh;
+        }
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is one of the shared primitives <see cref="Get"/> hands out.</summary>
+    public static bool IsShared(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        lock (s_shared)
+        {
+            return s_sharedIds.Contains(mesh.Id);
         }
     }
 
