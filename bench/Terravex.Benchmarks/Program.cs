@@ -9,7 +9,7 @@ if (args is ["render", ..])
 
 if (args is ["game-render", ..])
 {
-    return GameRenderBenchmark.Run(args.Length > 1 ? args[1] : null);
+    return GameRenderBenchmark.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,6 +8,7 @@ using Terravex.DigSite;
 using Terravex.Platform.Core;
 using Terravex.Platform.Physics;
 using Terravex.Platform.Rendering;
+using Terravex.Platform.Rendering.Scene;
 using Terravex.Platform.Sdk;
 using Terravex.Shell;
 using Terravex.Stage;
@@ -27,7 +28,8 @@ namespace Terravex.Benchmarks.Rendering;
 /// are drawn anew where it lies.
 /// The fragments a frame shades are counted too: on a software rasteriser they are what a frame costs,
 /// and the count does not move with the machine's load.
-/// Given a folder, it also writes a screenshot of each view and method there, to look at.
+/// Given a folder, it also writes a screenshot of each view and method there, to look at; "--size WxH"
+/// draws into another window size, and "--kinds" prints where each view's triangles come from instead of timing.
 /// </summary>
 public static class GameRenderBenchmark
 {
@@ -58,14 +60,37 @@ public static class GameRenderBenchmark
         new("naive, no shadows", false, false),
     ];
 
-    public static int Run(string? screenshots)
+    public static int Run(IReadOnlyList<string> args)
     {
+        string? screenshots = null;
+        var (width, height) = (540, 960);
+        var kinds = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--kinds":
+                    kinds = true;
+                    break;
+                case "--size" when i + 1 < args.Count && ParseSize(args[i + 1]) is { } size:
+                    (width, height) = size;
+                    i++;
+                    break;
+                case var folder when !folder.StartsWith("--", StringComparison.Ordinal) && screenshots is null:
+                    screenshots = folder;
+                    break;
+                default:
+                    Console.Error.WriteLine($"game-render [shot-folder] [--size WxH] [--kinds]: '{args[i]}' is not understood.");
+                    return 2;
+            }
+        }
+
         var saves = Directory.CreateTempSubdirectory("terravex-render-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(saves, "GameInfo.json"), $$"""{ "CurLevel": {{Site}}, "CurRealLevel": {{Site}} }""");
             File.WriteAllText(Path.Combine(saves, "SoilInfo.json"), $$"""{ "DiggingLayer": {{Layer}} }""");
-            return Measure(saves, screenshots);
+            return Measure(saves, screenshots, new LaunchOptions { Width = width, Height = height }, kinds);
         }
         finally
         {
@@ -73,11 +98,17 @@ public static class GameRenderBenchmark
         }
     }
 
-    private static int Measure(string saves, string? screenshots)
+    private static (int Width, int Height)? ParseSize(string text) =>
+        text.Split('x') is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out var width)
+        && int.TryParse(h, CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0
+            ? (width, height)
+            : null;
+
+    private static int Measure(string saves, string? screenshots, LaunchOptions window, bool kinds)
     {
         var contentRoot = BenchContent.Root();
         var log = new Logger(LogLevel.Error);
-        using var desktop = DesktopBackends.Open(new LaunchOptions { Width = 540, Height = 960 }, contentRoot, log);
+        using var desktop = DesktopBackends.Open(window, contentRoot, log);
         var renderer = (RaylibRenderBackend)desktop.Backends.Renderer;
         using var host = new GameHost(new GameHostOptions { ContentRoot = contentRoot, SaveFolder = saves },
             desktop.Backends, log, new SystemWallClock(), new SeededRandomSource(3));
@@ -86,11 +117,21 @@ public static class GameRenderBenchmark
         var layer = LoadLayer(host);
         Play(host, 120);
         var player = ((StageGame)Game.GetInstance().CurrentGame!).m_MyPlayerEntity!;
-        var camp = new PlayedFrames(Capture(host.Frame), CaptureUnmerged(host), player.Transform.Position, CampStillChangeEvery);
+        var camp = new PlayedFrames(host, player.Transform.Position, CampStillChangeEvery);
         StandOnLayer(host, layer);
         BlastAround(host, layer);
-        var dig = new PlayedFrames(Capture(host.Frame), CaptureUnmerged(host), player.Transform.Position, DigStillChangeEvery);
+        var dig = new PlayedFrames(host, player.Transform.Position, DigStillChangeEvery);
         (string Name, PlayedFrames Frames)[] views = [("dig view", dig), ("camp", camp)];
+        if (kinds)
+        {
+            foreach (var (name, frames) in views)
+            {
+                frames.PrintKinds(name);
+            }
+
+            host.Shutdown();
+            return 0;
+        }
 
         // The game plays at the window's 60 frames a second, as a player sees it; the drawing is then timed without the cap.
         renderer.Pacer = null;
@@ -258,13 +299,13 @@ public static class GameRenderBenchmark
     }
 
     /// <summary>The scene at this same moment with every renderer on its own, as the naive path draws it.</summary>
-    private static RenderFrame CaptureUnmerged(GameHost host)
+    private static RenderFrame BuildUnmerged(GameHost host)
     {
         var frame = new RenderFrame();
         host.FrameBuilder.StaticBatching = false;
         host.FrameBuilder.Build(frame);
         host.FrameBuilder.StaticBatching = true;
-        return Capture(frame);
+        return frame;
     }
 
     private static void Draw(RaylibRenderBackend renderer, PlayedFrames frames, Method method, int count, List<double>? times)
@@ -282,17 +323,47 @@ public static class GameRenderBenchmark
 
     /// <summary>
     /// One view's captured frames played on as the game would change them, each method through the same
-    /// sequence: the camera glides along the ground and back, and every <paramref name="stillChangeEvery"/>
+    /// sequence: the camera glides along the ground and back, and every so many
     /// frames the merged mesh nearest the digger moves by a hair, which tells the renderer it changed (a
     /// rebuilt chunk does so by its version) while the picture stays as it was.
     /// </summary>
-    private sealed class PlayedFrames(RenderFrame merged, RenderFrame unmerged, Vector3 digger, int stillChangeEvery)
+    private sealed class PlayedFrames
     {
         private static readonly Matrix4x4 s_hair = Matrix4x4.CreateTranslation(0f, 1e-4f, 0f);
 
-        private readonly (Matrix4x4 View, Vector3 Position)[] _cameras = merged.Cameras.Select(c => (c.View, c.Position)).ToArray();
-        private readonly int _changing = NearestMerged(merged, digger);
+        private readonly RenderFrame _merged;
+        private readonly RenderFrame _unmerged;
+        private readonly (string Kind, int Triangles)[][] _mergedKinds;
+        private readonly (string Kind, int Triangles)[][] _unmergedKinds;
+        private readonly int _stillChangeEvery;
+        private readonly (Matrix4x4 View, Vector3 Position)[] _cameras;
+        private readonly int _changing;
+        private readonly Dictionary<Mesh, StaticChunk> _chunks = new();
         private readonly Dictionary<Method, int> _played = new();
+
+        /// <summary>The host's last frame, merged, and the same moment unmerged, each item named by its kind before the copy.</summary>
+        public PlayedFrames(GameHost host, Vector3 digger, int stillChangeEvery)
+        {
+            _mergedKinds = TriangleCensus.Classify(host.World, host.Frame);
+            _merged = Capture(host.Frame);
+            var unmerged = BuildUnmerged(host);
+            _unmergedKinds = TriangleCensus.Classify(host.World, unmerged);
+            _unmerged = Capture(unmerged);
+            _stillChangeEvery = stillChangeEvery;
+            _cameras = _merged.Cameras.Select(c => (c.View, c.Position)).ToArray();
+            _changing = NearestMerged(_merged, digger);
+            foreach (var renderer in SceneRenderables.Of(host.World).Renderers)
+            {
+                if (renderer.Chunk is { Merged: { } mesh } chunk)
+                {
+                    _chunks.TryAdd(mesh, chunk);
+                }
+            }
+        }
+
+        /// <summary>Prints where the view's triangles come from, as captured.</summary>
+        public void PrintKinds(string view) => TriangleCensus.Print(view,
+            [("renderer", _merged, _mergedKinds, true), ("naive", _unmerged, _unmergedKinds, false)]);
 
         /// <summary>How many frames the method plays before its next one shows the view as captured, once it glided and changed.</summary>
         public int FramesUntilBack(Method method)
@@ -300,7 +371,7 @@ public static class GameRenderBenchmark
             var played = _played.GetValueOrDefault(method);
             var cycle = (int)MathF.Round(2f * GlideReach / GlidePerFrame);
             var back = ((played / cycle) + 1) * cycle;
-            while ((back / stillChangeEvery) % 2 != 0)
+            while ((back / _stillChangeEvery) % 2 != 0)
             {
                 back += cycle;
             }
@@ -313,7 +384,7 @@ public static class GameRenderBenchmark
         {
             var played = _played.GetValueOrDefault(method);
             _played[method] = played + 1;
-            var frame = method.Batching ? merged : unmerged;
+            var frame = method.Batching ? _merged : _unmerged;
             var leg = ((played * GlidePerFrame) + GlideReach) % (4f * GlideReach);
             var glide = new Vector3(leg < 2f * GlideReach ? leg - GlideReach : (3f * GlideReach) - leg, 0f, 0f);
             for (var i = 0; i < frame.Cameras.Count; i++)
@@ -325,10 +396,41 @@ public static class GameRenderBenchmark
             if (method.Batching && _changing >= 0)
             {
                 var item = frame.Items[_changing];
-                frame.Items[_changing] = item with { World = (played / stillChangeEvery) % 2 == 0 ? Matrix4x4.Identity : s_hair };
+                frame.Items[_changing] = item with { World = (played / _stillChangeEvery) % 2 == 0 ? Matrix4x4.Identity : s_hair };
+            }
+
+            if (method.Batching)
+            {
+                FaceCameras(frame);
             }
 
             return frame;
+        }
+
+        /// <summary>Which triangles of each merged mesh face the cameras where they now are, as the frame builder works out every frame.</summary>
+        private void FaceCameras(RenderFrame frame)
+        {
+            for (var i = 0; i < frame.Items.Count; i++)
+            {
+                var item = frame.Items[i];
+                if (!_chunks.TryGetValue(item.Mesh, out var chunk))
+                {
+                    continue;
+                }
+
+                var facing = 0;
+                foreach (var camera in frame.Cameras)
+                {
+                    if (camera.Sees(item.Layer))
+                    {
+                        facing = Matrix4x4.Invert(camera.View, out var toWorld) && camera.Projection.M44 == 0f
+                            ? Math.Max(facing, chunk.FacingTriangles(toWorld.Translation))
+                            : int.MaxValue;
+                    }
+                }
+
+                frame.Items[i] = item with { FacingTriangles = facing };
+            }
         }
 
         private static int NearestMerged(RenderFrame frame, Vector3 digger)
@@ -338,7 +440,7 @@ public static class GameRenderBenchmark
             {
                 var item = frame.Items[i];
                 var d = Vector3.DistanceSquared(item.Mesh.Bounds.Center, digger);
-                if (item.Mesh.IsRefillable && item.CastShadows && d < distance)
+                if (item.Mesh is { IsRefillable: true, IsMoving: false } && item.CastShadows && d < distance)
                 {
                     (nearest, distance) = (i, d);
                 }

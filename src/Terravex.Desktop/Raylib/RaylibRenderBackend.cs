@@ -46,6 +46,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         public Mesh Mesh { get; } = mesh;
 
+        /// <summary>How many of the mesh's first triangles this frame's items may show (<see cref="DrawItem.FacingTriangles"/>).</summary>
+        public int FacingTriangles { get; set; } = int.MaxValue;
+
         public Material? Material { get; } = material;
 
         public Color Outline { get; } = outline;
@@ -338,7 +341,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 continue;
             }
 
-            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear);
+            Collect(_batches, (item.Mesh.Id, item.Material.Id), _activeBatches, item.Mesh, item.World, item.Material, Color.Clear, item.FacingTriangles);
         }
 
         var batches = Batching ? _activeBatches.Count + _activeOutlines.Count + (2 * _faded.Count) : visible;
@@ -438,7 +441,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
     }
 
-    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, Mesh mesh, in Matrix4x4 world, Material? material, Color outline)
+    private static void Collect<TKey>(Dictionary<TKey, Batch> batches, TKey key, List<Batch> active, Mesh mesh, in Matrix4x4 world, Material? material, Color outline,
+        int facingTriangles = int.MaxValue)
         where TKey : notnull
     {
         if (!batches.TryGetValue(key, out var batch))
@@ -450,6 +454,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (batch.Transforms.Count == 0)
         {
             active.Add(batch);
+            batch.FacingTriangles = facingTriangles;
         }
 
         batch.Transforms.Add(world);
@@ -459,7 +464,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         foreach (var batch in active)
         {
-            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms));
+            DrawInstanced(batch.Mesh, batch.Material, batch.Outline, CollectionsMarshal.AsSpan(batch.Transforms), batch.FacingTriangles);
             batch.Transforms.Clear();
         }
 
@@ -467,7 +472,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     }
 
     /// <summary>Draws <paramref name="mesh"/> at every transform: lit with <paramref name="material"/>, or as an outline when it is none.</summary>
-    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms)
+    private void DrawInstanced(Mesh mesh, Material? material, Color outline, ReadOnlySpan<Matrix4x4> transforms, int triangles = int.MaxValue)
     {
         if (Upload(mesh) is not { } gpu)
         {
@@ -490,7 +495,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             UseBlending(!coversBehind || material.Transparent || material.Faded || material.Color.A < 1f);
         }
 
-        DrawTransforms(gpu, target, transforms);
+        DrawTransforms(gpu, target, transforms, triangles);
     }
 
     /// <summary>Gives the lit programs a material's emission unless they already have it: most materials glow with none.</summary>
@@ -530,12 +535,19 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     }
 
     /// <summary>
-    /// Draws an uploaded mesh at every transform with a prepared material, as raylib's instanced mesh draw
-    /// does, but through one kept instance buffer, setting only the uniforms that changed and leaving the
-    /// program and the maps' textures bound for the next draw instead of unbinding everything after each.
+    /// Draws an uploaded mesh, or its first <paramref name="triangles"/>, at every transform with a prepared
+    /// material, as raylib's instanced mesh draw does, but through one kept instance buffer, setting only the
+    /// uniforms that changed and leaving the program and the maps' textures bound for the next draw instead
+    /// of unbinding everything after each.
     /// </summary>
-    private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms)
+    private void DrawTransforms(GpuMesh gpu, RlMaterial target, ReadOnlySpan<Matrix4x4> transforms, int triangles = int.MaxValue)
     {
+        var triangleCount = Math.Min(gpu.Mesh.TriangleCount, triangles);
+        if (triangleCount == 0)
+        {
+            return;
+        }
+
         // A System.Numerics matrix lies in memory as the columns OpenGL reads for a column-vector matrix.
         var instances = _instanceStream.Write(transforms);
         var shader = target.Shader;
@@ -564,14 +576,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
         else
         {
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.TriangleCount * 3, null, transforms.Length);
+            Rlgl.DrawVertexArrayElementsInstanced(0, triangleCount * 3, null, transforms.Length);
         }
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
 
         _drawCalls++;
-        _triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
+        _triangles += (long)triangleCount * transforms.Length;
     }
 
     /// <summary>Binds each map's texture to the unit of its index, the first unit last so it is the active one after.</summary>

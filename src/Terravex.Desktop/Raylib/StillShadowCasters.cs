@@ -21,8 +21,8 @@ internal sealed class StillShadowCasters
     /// <summary>This frame's still casters, in the frame's order.</summary>
     public IReadOnlyList<DrawItem> Casters => _casters;
 
-    /// <summary>Whether <paramref name="item"/> stands still: it is drawn through a merged mesh.</summary>
-    public static bool IsStill(in DrawItem item) => item.Mesh.IsRefillable;
+    /// <summary>Whether <paramref name="item"/> stands still: it is drawn through a merged mesh of still renderers.</summary>
+    public static bool IsStill(in DrawItem item) => item.Mesh is { IsRefillable: true, IsMoving: false };
 
     /// <summary>Starts a frame's list of still casters.</summary>
     public void Clear() => _casters.Clear();

@@ -39,7 +39,7 @@ public sealed class Mesh
         Id = Interlocked.Increment(ref s_nextId);
     }
 
-    private Mesh(string name)
+    private Mesh(string name, bool moving)
     {
         Name = name;
         _vertices = [];
@@ -47,6 +47,7 @@ public sealed class Mesh
         _uvs = [];
         _indices = [];
         IsRefillable = true;
+        IsMoving = moving;
         Id = Interlocked.Increment(ref s_nextId);
     }
 
@@ -74,19 +75,25 @@ public sealed class Mesh
     public Bounds Bounds { get; private set; }
 
     /// <summary>
-    /// Whether this is a merged chunk's mesh: renderers that stand still, joined in world space. It changes
-    /// only through a refill, so a backend may keep what it drew of it for as long as the version holds.
+    /// Whether this is a merged mesh: renderers joined in world space. It changes only through a refill, so
+    /// a backend may keep what it drew of it for as long as the version holds.
     /// </summary>
     public bool IsRefillable { get; }
+
+    /// <summary>
+    /// Whether this refillable mesh joins renderers that move and is filled anew every frame, unlike a
+    /// merged chunk of still ones: a backend keeps nothing drawn from it from frame to frame.
+    /// </summary>
+    public bool IsMoving { get; }
 
     /// <summary>
     /// A mesh its owner fills with <see cref="Refill"/>, keeping its arrays from fill to fill; it must
     /// never be handed to a renderer that others share.
     /// </summary>
     internal static Mesh CreateRefillable(string name, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<int> indices)
+        ReadOnlySpan<int> indices, bool moving = false)
     {
-        var mesh = new Mesh(name);
+        var mesh = new Mesh(name, moving);
         mesh.Refill(vertices, normals, uvs, indices);
         return mesh;
     }

@@ -14,7 +14,11 @@ public static class MeshFactory
     private const int RoundSegments = 16;
     private const int SphereRings = 8;
 
+    /// <summary>How far the shared rounded box's edges are rounded, as a share of its unit size.</summary>
+    public const float RoundedBoxRadius = 0.1f;
+
     private static readonly Dictionary<PrimitiveShape, Mesh> s_shared = new();
+    private static readonly HashSet<int> s_sharedIds = new();
 
     /// <summary>The shared unit-sized mesh of <paramref name="shape"/>.</summary>
     public static Mesh Get(PrimitiveShape shape)
@@ -25,9 +29,20 @@ public static class MeshFactory
             {
                 mesh = CreateShared(shape);
                 s_shared.Add(shape, mesh);
+                s_sharedIds.Add(mesh.Id);
             }
 
             return mesh;
+        }
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is one of the shared primitives <see cref="Get"/> hands out.</summary>
+    public static bool IsShared(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        lock (s_shared)
+        {
+            return s_sharedIds.Contains(mesh.Id);
         }
     }
 
@@ -206,7 +221,7 @@ public static class MeshFactory
         PrimitiveShape.Capsule => CreateCapsule(0.25f, 1f),
         PrimitiveShape.Cone => CreateCone(0.5f, 1f),
         PrimitiveShape.Wedge => CreateWedge(Vector3.One),
-        PrimitiveShape.RoundedBox => CreateRoundedBox(Vector3.One, 0.1f),
+        PrimitiveShape.RoundedBox => CreateRoundedBox(Vector3.One, RoundedBoxRadius),
         PrimitiveShape.Plane => CreatePlane(1f, 1f),
         PrimitiveShape.Quad => CreateQuad(1f, 1f),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown primitive shape."),

@@ -48,6 +48,25 @@ public sealed class DiggingTests : IDisposable
         Assert.False(below.ForceRenderingOff);
     }
 
+    [Fact]
+    public void A_gem_is_drawn_only_once_the_block_over_it_is_broken_into()
+    {
+        _soil.Game.Frames((int)(SoilDetectableEntity.ShowFindsDelay * 60f) + 2);
+        var gem = _soil.Layer.mGemStones!.GetChild(0);
+        var renderers = gem.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var cells = _soil.Layer.mSoilDetectable!;
+        var cell = Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).Single(c =>
+            MathF.Abs(c.Position.X - gem.Position.X) < 0.5f && MathF.Abs(c.Position.Z - gem.Position.Z) < 0.5f);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, renderer => Assert.True(renderer.ForceRenderingOff));
+
+        var (_, block) = DigOut(SoilDetectable.ParseNumber(cell.SceneObject.Name),
+            whileIntact: () => Assert.All(renderers, renderer => Assert.True(renderer.ForceRenderingOff)));
+
+        Assert.True(block.IsBrokenInto);
+        Assert.All(renderers, renderer => Assert.False(renderer.ForceRenderingOff));
+    }
+
     private MeshRenderer CellBelow(int cell)
     {
         var next = _soil.Manager.mSoilDetectableEntities.Single(layer => layer.Layer == _soil.Layer.Layer + 1);

@@ -8,7 +8,8 @@ namespace Terravex.Platform.Rendering.Scene;
 /// Fills each frame with what the world's cameras, lights, renderers, outlines and particle systems
 /// show. Only components enabled on active objects are visited, and a renderer's draw item is rebuilt
 /// only when its transform, mesh, material or layer changed, so a field of still cells costs one copy each;
-/// renderers that stay still are merged into a few meshes (<see cref="StaticBatcher"/>) and drawn through those.
+/// renderers that stay still are merged into a few meshes (<see cref="StaticBatcher"/>) and drawn through those,
+/// and small meshes of their own that move are merged anew each build (<see cref="MovingBatcher"/>).
 /// </summary>
 public sealed partial class SceneFrameBuilder
 {
@@ -17,6 +18,7 @@ public sealed partial class SceneFrameBuilder
     private readonly ILog _log;
     private readonly SceneRenderables _renderables;
     private readonly List<MeshRenderer> _outlined = new();
+    private readonly MovingBatcher _moving = new();
     private int _buildCount;
 
     public SceneFrameBuilder(SceneWorld world, IWindowBackend window, ILog log)
@@ -50,6 +52,11 @@ public sealed partial class SceneFrameBuilder
         SetLight(frame);
         AddRenderers(frame);
         ApplyOutlines(frame);
+        if (StaticBatching)
+        {
+            _moving.Emit(frame.Items);
+        }
+
         AddParticles(frame);
     }
 
@@ -150,6 +157,12 @@ public sealed partial class SceneFrameBuilder
                 continue;
             }
 
+            if (StaticBatching && renderer.Chunk is null && MovingBatcher.CanJoin(renderer))
+            {
+                _moving.Add(renderer);
+                continue;
+            }
+
             renderer.FrameStamp = _buildCount;
             renderer.FrameIndex = items.Count;
             items.Add(renderer.CachedItem);
@@ -157,7 +170,7 @@ public sealed partial class SceneFrameBuilder
 
         if (StaticBatching)
         {
-            batcher.Emit(items);
+            batcher.Emit(items, frame.Cameras);
         }
 
         RecomputedMatrices = recomputed;
@@ -178,7 +191,7 @@ public sealed partial class SceneFrameBuilder
             {
                 // An outline belongs to one renderer's item, so an outlined renderer draws on its own.
                 renderer.StableFor = 0;
-                if (renderer.Chunk is not null && StaticBatching)
+                if (StaticBatching && (renderer.Chunk is not null || _moving.Remove(renderer)))
                 {
                     _renderables.Batcher.Leave(renderer);
                     renderer.FrameStamp = _buildCount;

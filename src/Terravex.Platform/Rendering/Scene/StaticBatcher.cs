@@ -33,6 +33,7 @@ internal sealed class StaticBatcher
     // Faces come and go as cells are dug and pieces settle: their emptied owner lists serve again.
     private readonly Stack<List<MeshRenderer>> _freeOwnerLists = new();
     private readonly Func<MeshRenderer, FaceKey, bool> _isCovered;
+    private readonly List<(Vector3? Eye, CameraView Camera)> _eyes = new();
 
     public StaticBatcher() => _isCovered = IsCovered;
 
@@ -130,9 +131,13 @@ internal sealed class StaticBatcher
         renderer.StableFor = 0;
     }
 
-    /// <summary>Merges what changed and adds one draw item per chunk to <paramref name="items"/>.</summary>
-    public void Emit(List<DrawItem> items)
+    /// <summary>
+    /// Merges what changed and adds one draw item per chunk to <paramref name="items"/>, each with the
+    /// triangles that may face one of <paramref name="cameras"/> that sees its layer.
+    /// </summary>
+    public void Emit(List<DrawItem> items, List<CameraView> cameras)
     {
+        TakeEyes(cameras);
         var rebuilt = 0;
         var drawn = 0;
         var kept = 0;
@@ -152,13 +157,17 @@ internal sealed class StaticBatcher
             _order[kept++] = chunk;
             if (chunk.IsDirty)
             {
-                chunk.Rebuild(_isCovered);
+                chunk.Rebuild(_isCovered, FirstEye(chunk.Key.Layer));
                 rebuilt++;
             }
 
             if (chunk.Merged is { } mesh)
             {
-                items.Add(new DrawItem(mesh, chunk.Material, Matrix4x4.Identity, chunk.Key.Layer) { CastShadows = chunk.Key.CastShadows });
+                items.Add(new DrawItem(mesh, chunk.Material, Matrix4x4.Identity, chunk.Key.Layer)
+                {
+                    CastShadows = chunk.Key.CastShadows,
+                    FacingTriangles = FacingTriangles(chunk),
+                });
                 drawn++;
             }
         }
@@ -168,7 +177,52 @@ internal sealed class StaticBatcher
         ChunkCount = drawn;
     }
 
-    private bool IsCovered(MeshRenderer member, FaceKey face)
+    /// <summary>Where each camera's eye is this build, and whether it sees from a point: an orthographic view faces every way.</summary>
+    private void TakeEyes(List<CameraView> cameras)
+    {
+        _eyes.Clear();
+        foreach (var camera in cameras)
+        {
+            var perspective = Matrix4x4.Invert(camera.View, out var toWorld) && camera.Projection.M44 == 0f;
+            _eyes.Add((perspective ? toWorld.Translation : null, camera));
+        }
+    }
+
+    private Vector3? FirstEye(int layer)
+    {
+        foreach (var (eye, camera) in _eyes)
+        {
+            if (camera.Sees(layer))
+            {
+                return eye;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The most triangles of the chunk's mesh that face any camera that sees its layer.</summary>
+    private int FacingTriangles(StaticChunk chunk)
+    {
+        var facing = 0;
+        foreach (var (eye, camera) in _eyes)
+        {
+            if (camera.Sees(chunk.Key.Layer))
+            {
+                if (eye is not { } at)
+                {
+                    return int.MaxValue;
+                }
+
+                facing = Math.Max(facing, chunk.FacingTriangles(at));
+            }
+        }
+
+        return facing;
+    }
+
+    /// <summary>Whether another merged renderer of the same layer lies flat against <paramref name="face"/> of <paramref name="member"/>.</summary>
+    internal bool IsCovered(MeshRenderer member, FaceKey face)
     {
         if (!_faceOwners.TryGetValue((member.Chunk!.Key.Layer, face.Opposite), out var owners))
         {

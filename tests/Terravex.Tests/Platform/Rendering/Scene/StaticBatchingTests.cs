@@ -72,6 +72,28 @@ public sealed class StaticBatchingTests
         Assert.Equal(new Bounds(new Vector3(-0.5f), new Vector3(1.5f, 0.5f, 0.5f)), merged.Single(i => i.Layer == 0).Mesh.Bounds);
     }
 
+    [Theory]
+    [InlineData("above", 8f, 2)]
+    [InlineData("below", -8f, 0)]
+    public void A_merged_mesh_is_drawn_up_to_the_triangles_that_face_a_camera_that_sees_it(string side, float height, int upwardDrawn)
+    {
+        Cell(0f);
+        Cell(1f);
+        var eye = _world.CreateObject("Eye");
+        eye.Transform.LocalPosition = new Vector3(0.5f, height, -4f);
+        eye.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(eye.Transform.LocalPosition, new Vector3(0.5f, 0f, 0f), Vector3.UnitY));
+        eye.AddComponent<Camera>().IsMain = true;
+
+        var merged = Merged(Settle()).Single();
+
+        // Two boxes without the faces they press together: 20 triangles, 4 facing up, 4 down.
+        var mesh = merged.Mesh;
+        var drawn = Enumerable.Range(0, Math.Min(merged.FacingTriangles, mesh.TriangleCount)).Select(t => mesh.Normals[mesh.Indices[3 * t]]).ToArray();
+        Assert.True(merged.FacingTriangles < mesh.TriangleCount, side);
+        Assert.Equal(2 * upwardDrawn, drawn.Count(n => n.Y > 0.5f));
+        Assert.Equal(4 - (2 * upwardDrawn), drawn.Count(n => n.Y < -0.5f));
+    }
+
     [Fact]
     public void A_cell_switched_off_leaves_the_merge_in_the_same_frame_and_bares_its_neighbours_face()
     {
