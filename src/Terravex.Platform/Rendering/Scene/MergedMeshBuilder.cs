@@ -41,13 +41,46 @@ internal sealed class MergedMeshBuilder
     {
         _mesh = mesh;
         _world = world;
-        _normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        _normalMatrix = NormalMatrix(world);
         if (_remap.Length < mesh.VertexCount)
         {
             _remap = new int[Math.Max(mesh.VertexCount, 2 * _remap.Length)];
         }
 
         _remap.AsSpan(0, mesh.VertexCount).Fill(-1);
+    }
+
+    /// <summary>
+    /// Adds every triangle of <paramref name="mesh"/>, placed by <paramref name="world"/>: with no corner left
+    /// out, the corners go over as they lie, without remapping, which the meshes merged every frame need.
+    /// </summary>
+    public void AddWhole(Mesh mesh, in Matrix4x4 world)
+    {
+        var normalMatrix = NormalMatrix(world);
+        var first = Vertices.Count;
+        var count = mesh.VertexCount;
+        CollectionsMarshal.SetCount(Vertices, first + count);
+        CollectionsMarshal.SetCount(Normals, first + count);
+        CollectionsMarshal.SetCount(Uvs, first + count);
+        var vertices = CollectionsMarshal.AsSpan(Vertices)[first..];
+        var normals = CollectionsMarshal.AsSpan(Normals)[first..];
+        mesh.Uvs.CopyTo(CollectionsMarshal.AsSpan(Uvs)[first..]);
+        var sourceVertices = mesh.Vertices;
+        var sourceNormals = mesh.Normals;
+        for (var i = 0; i < count; i++)
+        {
+            vertices[i] = Vector3.Transform(sourceVertices[i], world);
+            normals[i] = PlacedNormal(sourceNormals[i], normalMatrix);
+        }
+
+        var start = Indices.Count;
+        var sourceIndices = mesh.Indices;
+        CollectionsMarshal.SetCount(Indices, start + sourceIndices.Length);
+        var indices = CollectionsMarshal.AsSpan(Indices)[start..];
+        for (var i = 0; i < sourceIndices.Length; i++)
+        {
+            indices[i] = first + sourceIndices[i];
+        }
     }
 
     public void AddTriangle(int triangle)
@@ -58,16 +91,24 @@ internal sealed class MergedMeshBuilder
             var source = mesh.Indices[(3 * triangle) + k];
             if (_remap[source] < 0)
             {
-                var normal = Vector3.TransformNormal(mesh.Normals[source], _normalMatrix);
                 _remap[source] = Vertices.Count;
                 Vertices.Add(Vector3.Transform(mesh.Vertices[source], _world));
-                Normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
+                Normals.Add(PlacedNormal(mesh.Normals[source], _normalMatrix));
                 Uvs.Add(mesh.Uvs[source]);
             }
 
             // The members' own winding is kept: the transforms that placed them did not change it either.
             Indices.Add(_remap[source]);
         }
+    }
+
+    private static Matrix4x4 NormalMatrix(in Matrix4x4 world) =>
+        Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+
+    private static Vector3 PlacedNormal(Vector3 normal, in Matrix4x4 normalMatrix)
+    {
+        var placed = Vector3.TransformNormal(normal, normalMatrix);
+        return placed.LengthSquared() > 0f ? Vector3.Normalize(placed) : placed;
     }
 
     /// <summary>Fills <paramref name="mesh"/> with what was gathered, or a new mesh when there is none yet; returns the mesh filled.</summary>

@@ -69,12 +69,7 @@ internal sealed class MovingBatcher
             var builder = MergedMeshBuilder.Start();
             foreach (var member in group.Members)
             {
-                var mesh = member.Mesh!;
-                builder.Begin(mesh, member.Transform.LocalToWorldMatrix);
-                for (var t = 0; t < mesh.TriangleCount; t++)
-                {
-                    builder.AddTriangle(t);
-                }
+                builder.AddWhole(member.Mesh!, member.Transform.LocalToWorldMatrix);
             }
 
             group.Members.Clear();
