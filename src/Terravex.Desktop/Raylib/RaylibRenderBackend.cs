@@ -456,6 +456,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             active.Add(batch);
             batch.FacingTriangles = facingTriangles;
         }
+        else
+        {
+            // One call draws the same triangles at every transform: as many as the item that may show most.
+            batch.FacingTriangles = Math.Max(batch.FacingTriangles, facingTriangles);
+        }
 
         batch.Transforms.Add(world);
     }
